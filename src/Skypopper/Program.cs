@@ -1,0 +1,1 @@
+namespace Skypopper.Desktop; static class Program { static int Main(string[] a) => 0; }
