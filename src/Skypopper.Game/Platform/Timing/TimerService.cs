@@ -1,0 +1,65 @@
+namespace Skypopper.Game.Platform.Timing;
+
+/// <summary>A pending delayed call; cancel it to drop the call.</summary>
+public sealed class TimerHandle
+{
+    internal double Due;
+    internal readonly Action Callback;
+    internal readonly float Interval;
+    public bool IsPending { get; internal set; } = true;
+    internal TimerHandle(double due, Action callback, float interval) { Due = due; Callback = callback; Interval = interval; }
+    public void Cancel() => IsPending = false;
+}
+
+/// <summary>
+/// "Call back after n seconds" on game time. Calls that fall due in the same frame run in the order
+/// they were asked for. An error in a callback is logged and the others still run.
+/// </summary>
+public sealed class TimerService
+{
+    private readonly List<TimerHandle> _timers = new();
+    private readonly ILog _log;
+    private double _now;
+
+    public TimerService(ILog log) => _log = log;
+
+    public int PendingCount => _timers.Count(t => t.IsPending);
+
+    public TimerHandle After(float seconds, Action callback)
+    {
+        var t = new TimerHandle(_now + seconds, callback, 0);
+        _timers.Add(t);
+        return t;
+    }
+
+    /// <summary>Calls back every <paramref name="seconds"/> until cancelled.</summary>
+    public TimerHandle Every(float seconds, Action callback)
+    {
+        if (seconds <= 0) throw new ArgumentOutOfRangeException(nameof(seconds));
+        var t = new TimerHandle(_now + seconds, callback, seconds);
+        _timers.Add(t);
+        return t;
+    }
+
+    public void CancelAll()
+    {
+        foreach (var t in _timers) t.IsPending = false;
+        _timers.Clear();
+    }
+
+    public void Tick(float deltaTime)
+    {
+        _now += deltaTime;
+        // Snapshot: a callback that asks for a new timer does not run it in this frame.
+        var count = _timers.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = _timers[i];
+            if (!t.IsPending || t.Due > _now + 1e-9) continue;
+            if (t.Interval > 0) t.Due += t.Interval; else t.IsPending = false;
+            try { t.Callback(); }
+            catch (Exception ex) { _log.Error(ex, "timer callback"); }
+        }
+        _timers.RemoveAll(t => !t.IsPending);
+    }
+}

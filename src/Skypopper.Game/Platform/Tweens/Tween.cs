@@ -1,0 +1,100 @@
+namespace Skypopper.Game.Platform.Tweens;
+
+/// <summary>
+/// One timed change. Runs on game time (or real time when <see cref="Unscaled"/>), starts after its
+/// delay, calls <see cref="OnComplete"/> once when it reaches its end. Killing it stops it where it
+/// stands without the completion call (unless asked).
+/// </summary>
+public abstract class Tween
+{
+    private bool _started;
+    private readonly List<Action> _onComplete = new();
+
+    public float Duration { get; protected set; }
+    public float Delay { get; private set; }
+    public Ease EaseKind { get; private set; } = Ease.Linear;
+    public bool Unscaled { get; private set; }
+    public float Elapsed { get; protected set; }
+    public bool IsActive { get; private set; } = true;
+    public bool IsComplete { get; private set; }
+    /// <summary>Any object the tween changes, so everything on it can be killed at once.</summary>
+    public object? Target { get; protected set; }
+    internal TweenManager? Manager { get; set; }
+
+    public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
+    public Tween SetDelay(float seconds) { Delay = seconds; return this; }
+    public Tween SetUnscaled(bool unscaled = true) { Unscaled = unscaled; return this; }
+    public Tween OnComplete(Action callback) { _onComplete.Add(callback); return this; }
+
+    /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and calls back.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        if (complete) { EnsureStarted(); Apply(1f); Finish(); return; }
+        IsActive = false;
+    }
+
+    /// <summary>Advances by dt seconds; returns the time left over after the end (for sequences).</summary>
+    internal virtual float Advance(float dt)
+    {
+        if (!IsActive) return dt;
+        if (TargetDead()) { IsActive = false; return 0; }
+        Elapsed += dt;
+        if (Elapsed < Delay) return 0;
+        EnsureStarted();
+        var t = Duration <= 0 ? 1f : Math.Min(1f, (Elapsed - Delay) / Duration);
+        Apply(Easing.Apply(EaseKind, t));
+        if (t >= 1f)
+        {
+            var over = Elapsed - Delay - Duration;
+            Finish();
+            return Math.Max(0, over);
+        }
+        return 0;
+    }
+
+    protected void EnsureStarted()
+    {
+        if (_started) return;
+        _started = true;
+        OnStart();
+    }
+
+    protected void Finish()
+    {
+        IsActive = false;
+        IsComplete = true;
+        foreach (var c in _onComplete) c();
+    }
+
+    /// <summary>Reads the starting value (at the moment the tween starts, after its delay).</summary>
+    protected virtual void OnStart() { }
+    /// <summary>Sets the value for eased progress p (0..1; back eases overshoot).</summary>
+    protected abstract void Apply(float p);
+    protected virtual bool TargetDead() => Target is Nodes.Node n && !n.Alive;
+}
+
+/// <summary>A tween that drives any value through a setter, from a start read when it starts.</summary>
+public sealed class ValueTween<T> : Tween
+{
+    private readonly Func<T> _get;
+    private readonly Action<T> _set;
+    private readonly Func<T, T, float, T> _lerp;
+    private readonly T _to;
+    private T _from = default!;
+
+    public ValueTween(object? target, Func<T> get, Action<T> set, T to, float duration, Func<T, T, float, T> lerp)
+    {
+        Target = target; _get = get; _set = set; _to = to; Duration = duration; _lerp = lerp;
+    }
+
+    protected override void OnStart() => _from = _get();
+    protected override void Apply(float p) => _set(_lerp(_from, _to, p));
+}
+
+/// <summary>A tween that only waits, or calls back at its end.</summary>
+public sealed class IntervalTween : Tween
+{
+    public IntervalTween(float duration) => Duration = duration;
+    protected override void Apply(float p) { }
+}

@@ -1,0 +1,81 @@
+namespace Skypopper.Game.Platform.Tweens;
+
+/// <summary>
+/// Advances every running tween once a frame. The frame loop sets <see cref="Current"/> for the thread
+/// that runs the game, so node extensions like <c>node.MoveTo(...)</c> find their manager without
+/// being handed one.
+/// </summary>
+public sealed class TweenManager
+{
+    [ThreadStatic] private static TweenManager? _current;
+    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _added = new();
+    private readonly ILog _log;
+    private bool _ticking;
+
+    public TweenManager(ILog log) => _log = log;
+
+    /// <summary>The manager of the game running on this thread.</summary>
+    public static TweenManager Current
+    {
+        get => _current ?? throw new InvalidOperationException("no game is running on this thread");
+        set => _current = value;
+    }
+
+    public static bool HasCurrent => _current != null;
+
+    public int Count => _tweens.Count(t => t.IsActive) + _added.Count(t => t.IsActive);
+
+    public T Add<T>(T tween) where T : Tween
+    {
+        tween.Manager = this;
+        (_ticking ? _added : _tweens).Add(tween);
+        return tween;
+    }
+
+    internal void Detach(Tween t)
+    {
+        _tweens.Remove(t);
+        _added.Remove(t);
+        t.Manager = null;
+    }
+
+    /// <summary>Kills every tween aimed at <paramref name="target"/>.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        int n = 0;
+        foreach (var t in _tweens.Concat(_added).ToArray())
+            if (t.IsActive && ReferenceEquals(t.Target, target)) { t.Kill(complete); n++; }
+        return n;
+    }
+
+    public void KillAll()
+    {
+        foreach (var t in _tweens) t.Kill();
+        foreach (var t in _added) t.Kill();
+        _tweens.Clear();
+        _added.Clear();
+    }
+
+    public void Tick(float scaledDelta, float unscaledDelta)
+    {
+        _ticking = true;
+        try
+        {
+            for (int i = 0; i < _tweens.Count; i++)
+            {
+                var t = _tweens[i];
+                if (!t.IsActive) continue;
+                try { t.Advance(t.Unscaled ? unscaledDelta : scaledDelta); }
+                catch (Exception ex) { _log.Error(ex, "tween"); t.Kill(); }
+            }
+        }
+        finally
+        {
+            _ticking = false;
+            _tweens.RemoveAll(t => !t.IsActive);
+            _tweens.AddRange(_added);
+            _added.Clear();
+        }
+    }
+}
