@@ -15,6 +15,7 @@ public sealed class GameHost
 {
     public const float FixedStep = 1f / 60f;
     private readonly List<Scheduler> _schedulers = new();
+    private readonly List<TimerService> _timers = new();
 
     public GameHost(ILog log)
     {
@@ -23,6 +24,7 @@ public sealed class GameHost
         Tweens = new TweenManager(log);
         Sequences = new Scheduler(log);
         _schedulers.Add(Sequences);
+        _timers.Add(Timers);
         Stage = new Stage();
         Input = new InputState();
         UIInput = new InputDispatcher(Stage, log);
@@ -31,6 +33,7 @@ public sealed class GameHost
 
     public ILog Log { get; }
     public GameTime Time { get; } = new();
+    /// <summary>Delayed calls that outlive scenes; a scene has its own.</summary>
     public TimerService Timers { get; }
     public TweenManager Tweens { get; }
     /// <summary>Sequences that outlive scenes (the scene-change fade).</summary>
@@ -50,6 +53,8 @@ public sealed class GameHost
     public bool PictureChanged { get; set; } = true;
 
     public void AddScheduler(Scheduler s) { if (!_schedulers.Contains(s)) _schedulers.Add(s); }
+    public void AddTimers(TimerService t) { if (!_timers.Contains(t)) _timers.Add(t); }
+    public void RemoveTimers(TimerService t) { if (t != Timers) _timers.Remove(t); }
     public void RemoveScheduler(Scheduler s) { if (s != Sequences) _schedulers.Remove(s); }
 
     public void Step(float dt = FixedStep)
@@ -57,7 +62,7 @@ public sealed class GameHost
         TweenManager.Current = Tweens;
         Time.Advance(dt);
         UIInput.Update(Input);
-        Timers.Tick(Time.DeltaTime);
+        foreach (var t in _timers.ToArray()) t.Tick(Time.DeltaTime);
         foreach (var s in _schedulers.ToArray()) s.Tick(Time);
         Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
         if (Tweens.Count > 0) PictureChanged = true;

@@ -26,6 +26,11 @@ public abstract class Tween
     public Tween SetUnscaled(bool unscaled = true) { Unscaled = unscaled; return this; }
     public Tween OnComplete(Action callback) { _onComplete.Add(callback); return this; }
 
+    /// <summary>Plays <paramref name="count"/> times in all (-1: until killed); yoyo runs every other pass backwards.</summary>
+    public Tween SetLoops(int count, LoopType type = LoopType.Restart) { _loops = count; _loopType = type; return this; }
+    private int _loops = 1, _pass;
+    private LoopType _loopType;
+
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to its end and calls back.</summary>
     public void Kill(bool complete = false)
     {
@@ -43,7 +48,14 @@ public abstract class Tween
         if (Elapsed < Delay) return 0;
         EnsureStarted();
         var t = Duration <= 0 ? 1f : Math.Min(1f, (Elapsed - Delay) / Duration);
-        Apply(Easing.Apply(EaseKind, t));
+        var backwards = _loopType == LoopType.Yoyo && (_pass & 1) == 1;
+        Apply(Easing.Apply(EaseKind, backwards ? 1 - t : t));
+        if (t >= 1f && (_loops < 0 || _pass + 1 < _loops) && Duration > 0)
+        {
+            _pass++;
+            Elapsed -= Duration;
+            return 0;
+        }
         if (t >= 1f)
         {
             var over = Elapsed - Delay - Duration;
@@ -73,6 +85,8 @@ public abstract class Tween
     protected abstract void Apply(float p);
     protected virtual bool TargetDead() => Target is Nodes.Node n && !n.Alive;
 }
+
+public enum LoopType { Restart, Yoyo }
 
 /// <summary>A tween that drives any value through a setter, from a start read when it starts.</summary>
 public sealed class ValueTween<T> : Tween

@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Skypopper.Game.App;
+
+/// <summary>Reads the desktop's command line. A wrong flag is an error that names it.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: Skypopper [--build GoogleEN|IosZH|IosEN] [--data-dir DIR] [--seed N] [--mute] " +
+        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--level N] [--scene MainScene|LevelScene|GameScene]";
+
+    /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new GameOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            int NextInt(int min, int max)
+            {
+                var v = Next();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+                    throw new FormatException($"{a} wants a whole number from {min} to {max}, not \"{v}\"");
+                return n;
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--build":
+                        var b = Next();
+                        if (!Enum.TryParse<BuildType>(b, ignoreCase: false, out var bt) || !Enum.IsDefined(bt) || int.TryParse(b, out _))
+                            throw new FormatException($"--build must be GoogleEN, IosZH or IosEN, not \"{b}\"");
+                        o = o with { Build = bt };
+                        break;
+                    case "--data-dir": o = o with { DataDir = Next() }; break;
+                    case "--seed": o = o with { Seed = NextInt(int.MinValue, int.MaxValue) }; break;
+                    case "--mute": o = o with { Mute = true }; break;
+                    case "--windowed": o = o with { Windowed = true }; break;
+                    case "--fullscreen": o = o with { Windowed = false }; break;
+                    case "--screenshot": o = o with { Screenshot = Next() }; break;
+                    case "--frames": o = o with { Frames = NextInt(1, 100000) }; break;
+                    case "--level": o = o with { Level = NextInt(1, 1200) }; break;
+                    case "--scene":
+                        var s = Next();
+                        if (s is not (GameEntry.MainScene or GameEntry.LevelScene or GameEntry.GameScene))
+                            throw new FormatException($"--scene must be MainScene, LevelScene or GameScene, not \"{s}\"");
+                        o = o with { Scene = s };
+                        break;
+                    case "-h" or "--help": throw new FormatException("help");
+                    default: throw new FormatException($"unknown option \"{a}\"");
+                }
+            }
+            catch (FormatException ex)
+            {
+                error = ex.Message;
+                return null;
+            }
+        }
+        return o;
+    }
+}

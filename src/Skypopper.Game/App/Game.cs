@@ -1,0 +1,136 @@
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Audio;
+using Skypopper.Game.Platform.Nodes;
+using Skypopper.Game.Platform.Records;
+using Skypopper.Game.Platform.Services;
+using Skypopper.Game.Platform.UI;
+using Skypopper.Game.Player;
+using Skypopper.Game.Level;
+using Skypopper.Game.Player.Tables;
+using Skypopper.Game.Scenes;
+using Skypopper.Game.Windows;
+
+namespace Skypopper.Game.App;
+
+/// <summary>
+/// One run of the game: the persistent objects and services that outlive every scene. Scenes and
+/// windows get it handed in; nothing reaches it through a global, so a test builds a fresh one.
+/// </summary>
+public sealed class Game
+{
+    private readonly Dictionary<Type, object> _singletons = new();
+    private bool _quitting;
+
+    public Game(GameOptions options, GamePlatform platform)
+    {
+        Options = options;
+        Platform = platform;
+        Log = platform.Log;
+        Clock = platform.Clock;
+        Records = platform.Records;
+        Preferences = platform.Preferences;
+        Content = platform.Content;
+        Random = new SeededRandom(options.Seed ?? Environment.TickCount);
+        Host = new GameHost(Log);
+        Events = new EventBus<GameEventEnum>(Log);
+        Pool = new ObjectPool(Log);
+        Tables = new GameTables(Content, Log);
+        Audio = new AudioPlayer(platform.Audio,
+            Records.GetFloat(RecordKeys.GameSettingData, RecordKeys.MusicVolume, 1f),
+            Records.GetFloat(RecordKeys.GameSettingData, RecordKeys.SFXVolume, 1f),
+            (music, sfx) =>
+            {
+                Records.SetFloat(RecordKeys.GameSettingData, RecordKeys.MusicVolume, music);
+                Records.SetFloat(RecordKeys.GameSettingData, RecordKeys.SFXVolume, sfx);
+                Records.SetFloat(RecordKeys.GameSettingData, RecordKeys.TotleVolume, 1f);
+            });
+        Layers = new UILayerManager(Host.Stage, Log);
+        UI = new UIManager(this);
+        Scenes = new SceneManager(this);
+
+        // Start-up, in the order the shell depends on.
+        Entry = new GameEntry(this);
+        App = new ApplicationManager(this);
+        Transition = new TransitionManager(this);
+        User = new UserData(this);
+        User.lGameStartTime = Clock.LocalTicks();
+        User.InitUserData();
+        Levels = new LevelManager(this);
+        Analytics = new LoginLog(this);
+        Host.LateListeners.Add(App.AfterFrame);
+    }
+
+    public GameOptions Options { get; }
+    public GamePlatform Platform { get; }
+    public ILog Log { get; }
+    public IClock Clock { get; }
+    public SeededRandom Random { get; }
+    public IRecordStore Records { get; }
+    public IPreferenceStore Preferences { get; }
+    public IContent Content { get; }
+    public GameTables Tables { get; }
+    public GameHost Host { get; }
+    public Stage Stage => Host.Stage;
+    public EventBus<GameEventEnum> Events { get; }
+    public ObjectPool Pool { get; }
+    public AudioPlayer Audio { get; }
+    public UILayerManager Layers { get; }
+    public UIManager UI { get; }
+    public SceneManager Scenes { get; }
+    public GameEntry Entry { get; }
+    public ApplicationManager App { get; }
+    public TransitionManager Transition { get; }
+    public UserData User { get; }
+    public LevelManager Levels { get; }
+    public LoginLog Analytics { get; }
+    public BuildType Build => Entry.buildType;
+    public bool IsQuitting => _quitting;
+
+    /// <summary>Runs the start scene; the host then steps frames.</summary>
+    public void Start()
+    {
+        foreach (var track in new[] { "bg_music_main_1", "bg_music_main", "bg_music_map" }) Audio.PreloadMusic(track);
+        if (UI.IsRegistered("PlayWindow")) UI.CreateWindow("PlayWindow");
+        Log.Debug("social sdk: started");
+        Scenes.LoadNow(InitScene.SceneName);
+    }
+
+    /// <summary>One frame of the game.</summary>
+    public void Step(float dt = GameHost.FixedStep)
+    {
+        Host.Step(dt);
+        Audio.Update(Host.Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>The player or the window asked to quit.</summary>
+    public void Quit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        App.OnApplicationQuit();
+        Platform.RequestQuit?.Invoke();
+    }
+
+    /// <summary>
+    /// Registers a plain single instance. A second one of the same type is refused with the error line
+    /// the framework always wrote for it.
+    /// </summary>
+    public bool RegisterSingleton<T>(T instance) where T : class
+    {
+        if (_singletons.ContainsKey(typeof(T)))
+        {
+            Log.Error("This " + typeof(T).Name + " Singleton Instance is not null !!!");
+            return false;
+        }
+        _singletons[typeof(T)] = instance;
+        return true;
+    }
+
+    /// <summary>Looks a persistent single instance up; a missing one writes "TypeNameis nothing".</summary>
+    public T? FindSingleton<T>() where T : class
+    {
+        if (_singletons.TryGetValue(typeof(T), out var o)) return (T)o;
+        Log.Error(typeof(T).Name + "is nothing");
+        return null;
+    }
+}

@@ -1,0 +1,43 @@
+using Skypopper.Game.Player.Tables;
+
+namespace Skypopper.Game.App;
+
+/// <summary>
+/// The entry object that lives for the whole run: the scene names, the build variant, the splash
+/// picture of scene changes, the name of the scene before the last change, and the one road between
+/// scenes.
+/// </summary>
+public sealed class GameEntry
+{
+    public const string MainScene = "MainScene";
+    public const string GameScene = "GameScene";
+    public const string LevelScene = "LevelScene";
+    public const string LoadingScene = "LoadingScene";
+    /// <summary>The splash picture, full size, shown during scene changes.</summary>
+    public const string loadingBG = "LoadingScene/splash";
+
+    private readonly Game _game;
+
+    public GameEntry(Game game)
+    {
+        _game = game;
+        buildType = game.Options.Build;
+        game.RegisterSingleton(this);
+    }
+
+    public BuildType buildType { get; }
+
+    /// <summary>The scene that was current before the last change; empty at start.</summary>
+    public string strBeforSceneName { get; private set; } = "";
+
+    /// <summary>The only way to change scene: a short fade over the splash through the loading scene.</summary>
+    public void ChangeScene(string sceneName)
+    {
+        strBeforSceneName = _game.App.SceneName;
+        _game.App.SceneName = sceneName;
+        _game.Transition.LoadSceneIn(LoadingScene, loadingBG);
+    }
+
+    /// <summary>The text of a key in the build's language (Chinese only for <see cref="BuildType.IosZH"/>).</summary>
+    public string GetString(string key) => Localization.GetString(_game.Tables, buildType, key);
+}

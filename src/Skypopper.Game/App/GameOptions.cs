@@ -1,0 +1,33 @@
+namespace Skypopper.Game.App;
+
+/// <summary>How this run was started: the command line of the desktop, or a test's wishes.</summary>
+public sealed record GameOptions
+{
+    public BuildType Build { get; init; } = BuildType.GoogleEN;
+    /// <summary>Folder of the save database and logs; null means the platform's data folder.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>Seed of the game's random numbers; null draws one.</summary>
+    public int? Seed { get; init; }
+    public bool Mute { get; init; }
+    /// <summary>true windowed, false fullscreen, null: as remembered.</summary>
+    public bool? Windowed { get; init; }
+    /// <summary>Render this many frames, write a PNG of the last one and exit.</summary>
+    public string? Screenshot { get; init; }
+    public int Frames { get; init; } = 30;
+    /// <summary>Start straight into this level (developer shortcut).</summary>
+    public int? Level { get; init; }
+    /// <summary>Scene to go to right after start (developer shortcut): MainScene, LevelScene or GameScene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The platform's data folder: $XDG_DATA_HOME/skypopper, else ~/.local/share/skypopper.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "skypopper");
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Skypopper");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "skypopper");
+    }
+}
