@@ -13,9 +13,9 @@ public enum AppMode { Developing = 0, Release = 1 }
 /// </summary>
 public sealed class ApplicationManager
 {
-    private readonly Game _game;
+    private readonly GameRoot _game;
 
-    public ApplicationManager(Game game)
+    public ApplicationManager(GameRoot game)
     {
         _game = game;
         game.RegisterSingleton(this);

@@ -16,9 +16,9 @@ public sealed class GameEntry
     /// <summary>The splash picture, full size, shown during scene changes.</summary>
     public const string loadingBG = "LoadingScene/splash";
 
-    private readonly Game _game;
+    private readonly GameRoot _game;
 
-    public GameEntry(Game game)
+    public GameEntry(GameRoot game)
     {
         _game = game;
         buildType = game.Options.Build;

@@ -13,9 +13,9 @@ namespace Skypopper.Game.App;
 /// </summary>
 public sealed class TransitionManager
 {
-    private readonly Game _game;
+    private readonly GameRoot _game;
 
-    public TransitionManager(Game game)
+    public TransitionManager(GameRoot game)
     {
         _game = game;
         game.RegisterSingleton(this);

@@ -5,7 +5,7 @@ namespace Skypopper.Game.Level;
 /// <summary>Which level the player is about to play.</summary>
 public sealed class LevelManager
 {
-    public LevelManager(Game game) => game.RegisterSingleton(this);
+    public LevelManager(GameRoot game) => game.RegisterSingleton(this);
 
     public int iNowSelectLevelIndex { get; private set; } = 1;
 

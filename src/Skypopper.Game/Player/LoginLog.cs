@@ -6,8 +6,8 @@ namespace Skypopper.Game.Player;
 /// <summary>The login-state lines of the analytics log: the game opened, play started, the game exited.</summary>
 public sealed class LoginLog
 {
-    private readonly Game _game;
-    public LoginLog(Game game) => _game = game;
+    private readonly GameRoot _game;
+    public LoginLog(GameRoot game) => _game = game;
 
     /// <summary>Lines sent, oldest first.</summary>
     public List<string> Sent { get; } = new();

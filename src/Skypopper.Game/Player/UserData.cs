@@ -7,9 +7,9 @@ namespace Skypopper.Game.Player;
 /// </summary>
 public sealed class UserData
 {
-    private readonly Game _game;
+    private readonly GameRoot _game;
 
-    public UserData(Game game)
+    public UserData(GameRoot game)
     {
         _game = game;
         game.RegisterSingleton(this);

@@ -7,7 +7,7 @@ namespace Skypopper.Game.Scenes;
 /// <summary>One level being played.</summary>
 public sealed class GameScene : Scene
 {
-    public GameScene(Game game) : base(game, GameEntry.GameScene) { }
+    public GameScene(GameRoot game) : base(game, GameEntry.GameScene) { }
 
     public int Level { get; private set; }
 

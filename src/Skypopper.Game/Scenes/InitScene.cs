@@ -7,7 +7,7 @@ public sealed class InitScene : Scene
 {
     public const string SceneName = "InitScene";
 
-    public InitScene(Game game) : base(game, SceneName) { }
+    public InitScene(GameRoot game) : base(game, SceneName) { }
 
     protected override void OnStart()
     {

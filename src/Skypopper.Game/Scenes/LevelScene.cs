@@ -7,7 +7,7 @@ namespace Skypopper.Game.Scenes;
 /// <summary>The level map: the game's home screen between levels.</summary>
 public sealed class LevelScene : Scene
 {
-    public LevelScene(Game game) : base(game, GameEntry.LevelScene) { }
+    public LevelScene(GameRoot game) : base(game, GameEntry.LevelScene) { }
 
     protected override void OnStart()
     {

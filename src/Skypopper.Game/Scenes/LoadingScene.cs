@@ -8,7 +8,7 @@ namespace Skypopper.Game.Scenes;
 /// </summary>
 public sealed class LoadingScene : Scene
 {
-    public LoadingScene(Game game) : base(game, GameEntry.LoadingScene) { }
+    public LoadingScene(GameRoot game) : base(game, GameEntry.LoadingScene) { }
 
     protected override void OnStart()
     {

@@ -11,7 +11,7 @@ namespace Skypopper.Game.Scenes;
 /// <summary>The title: sky, logo, music and the Play button.</summary>
 public sealed class MainScene : Scene
 {
-    public MainScene(Game game) : base(game, GameEntry.MainScene) { }
+    public MainScene(GameRoot game) : base(game, GameEntry.MainScene) { }
 
     public Node LogoEN { get; private set; } = null!;
     public Node LogoZH { get; private set; } = null!;
@@ -40,7 +40,7 @@ public sealed class MainScene : Scene
         LogoZH = logo.Add(SceneArt.Title(new Node(), "LogoZH", "泡泡天空", new Vector2(0, -34), 120, FontFace.Body));
         logo.ScaleTo(1.03f, 1.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        var label = TextUtil.Underscore(Game.Entry.GetString("PlayUIAdGift"));
+        var label = TextUtil.UnderscoreForm(Game.Entry.GetString("PlayUIAdGift"));
         PlayButton = SceneArt.BigButton(Canvas, "PlayButton", label, new Vector2(0, -330));
         PlayButton.ScaleTo(1.06f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         OnClick(PlayButton, OnPlay);

@@ -11,7 +11,7 @@ namespace Skypopper.Game.Scenes;
 /// </summary>
 public abstract class Scene
 {
-    protected Scene(Game game, string name)
+    protected Scene(GameRoot game, string name)
     {
         Game = game;
         Name = name;
@@ -22,7 +22,7 @@ public abstract class Scene
         Canvas = new Node(name + "Canvas") { Stretch = true, Order = -100 };
     }
 
-    public Game Game { get; }
+    public GameRoot Game { get; }
     public string Name { get; }
     public Scheduler Sequences { get; }
     /// <summary>Delayed calls of this scene; they end with it.</summary>

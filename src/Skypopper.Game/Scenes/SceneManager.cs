@@ -9,11 +9,11 @@ namespace Skypopper.Game.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Game _game;
-    private readonly Dictionary<string, Func<Game, Scene>> _factories = new();
+    private readonly GameRoot _game;
+    private readonly Dictionary<string, Func<GameRoot, Scene>> _factories = new();
     private string? _pending;
 
-    public SceneManager(Game game)
+    public SceneManager(GameRoot game)
     {
         _game = game;
         Register(InitScene.SceneName, g => new InitScene(g));
@@ -46,7 +46,7 @@ public sealed class SceneManager
     }
 
     /// <summary>Lets a later subsystem replace a placeholder scene.</summary>
-    public void Register(string name, Func<Game, Scene> factory) => _factories[name] = factory;
+    public void Register(string name, Func<GameRoot, Scene> factory) => _factories[name] = factory;
 
     public void Load(string name) => _pending = name;
 

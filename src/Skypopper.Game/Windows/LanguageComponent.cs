@@ -9,10 +9,10 @@ namespace Skypopper.Game.Windows;
 /// </summary>
 public sealed class LanguageComponent
 {
-    private readonly Game _game;
+    private readonly GameRoot _game;
     private readonly Action<object[]> _handler;
 
-    private LanguageComponent(Game game, Label label, string key)
+    private LanguageComponent(GameRoot game, Label label, string key)
     {
         _game = game; Label = label; languageKey = key;
         _handler = _ => Apply();
@@ -22,7 +22,7 @@ public sealed class LanguageComponent
     public string languageKey { get; set; }
 
     /// <summary>Attaches to a text and sets it at once (the component's start).</summary>
-    public static LanguageComponent Attach(Game game, Label label, string key)
+    public static LanguageComponent Attach(GameRoot game, Label label, string key)
     {
         var c = new LanguageComponent(game, label, key);
         c.Apply();
@@ -33,6 +33,6 @@ public sealed class LanguageComponent
     public void Apply()
     {
         if (string.IsNullOrEmpty(languageKey) || !Label.Alive) return;
-        Label.Text = Player.Tables.TextUtil.Underscore(_game.Entry.GetString(languageKey));
+        Label.Text = Player.Tables.TextUtil.UnderscoreForm(_game.Entry.GetString(languageKey));
     }
 }

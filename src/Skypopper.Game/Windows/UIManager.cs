@@ -1,4 +1,5 @@
 using Skypopper.Game.App;
+using Skypopper.Game.Platform;
 
 namespace Skypopper.Game.Windows;
 
@@ -9,18 +10,18 @@ namespace Skypopper.Game.Windows;
 /// </summary>
 public sealed class UIManager
 {
-    private readonly Game _game;
-    private readonly Dictionary<string, Func<Game, UIWindowBase>> _factories = new();
+    private readonly GameRoot _game;
+    private readonly Dictionary<string, Func<GameRoot, UIWindowBase>> _factories = new();
     private readonly Dictionary<string, UIWindowBase> _windows = new();
     private readonly List<UIWindowBase> _stack = new();
     private int _nextId = 1;
 
-    public UIManager(Game game) => _game = game;
+    public UIManager(GameRoot game) => _game = game;
 
     /// <summary>Raised with every window event (tests and the lab listen).</summary>
     public event Action<UIWindowBase, UIEvent>? WindowEvent;
 
-    public void Register(string name, Func<Game, UIWindowBase> factory) => _factories[name] = factory;
+    public void Register(string name, Func<GameRoot, UIWindowBase> factory) => _factories[name] = factory;
     public bool IsRegistered(string name) => _factories.ContainsKey(name);
 
     internal void RaiseEvent(UIWindowBase w, UIEvent e) => WindowEvent?.Invoke(w, e);

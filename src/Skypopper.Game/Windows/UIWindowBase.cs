@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skypopper.Game.App;
+using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Platform.Tweens;
 using Skypopper.Game.Platform.UI;
@@ -17,7 +18,7 @@ public abstract class UIWindowBase
     private readonly Action<object[]> _refreshHandler;
     private readonly List<(string Key, Action<string[]> Handler)> _inputs = new();
 
-    protected UIWindowBase(Game game, string name, UIType type = UIType.Normal, bool withMask = true)
+    protected UIWindowBase(GameRoot game, string name, UIType type = UIType.Normal, bool withMask = true)
     {
         Game = game;
         UIName = name;
@@ -29,7 +30,7 @@ public abstract class UIWindowBase
         m_uiRoot = Root.Add(new Node("uiRoot") { Stretch = true });
     }
 
-    public Game Game { get; }
+    public GameRoot Game { get; }
     public string UIName { get; }
     public int UIID { get; internal set; }
     public UIType m_UIType { get; protected set; }

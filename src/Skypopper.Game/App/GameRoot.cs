@@ -16,12 +16,12 @@ namespace Skypopper.Game.App;
 /// One run of the game: the persistent objects and services that outlive every scene. Scenes and
 /// windows get it handed in; nothing reaches it through a global, so a test builds a fresh one.
 /// </summary>
-public sealed class Game
+public sealed class GameRoot
 {
     private readonly Dictionary<Type, object> _singletons = new();
     private bool _quitting;
 
-    public Game(GameOptions options, GamePlatform platform)
+    public GameRoot(GameOptions options, GamePlatform platform)
     {
         Options = options;
         Platform = platform;
