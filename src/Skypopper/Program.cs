@@ -1,1 +1,32 @@
-namespace Skypopper.Desktop; static class Program { static int Main(string[] a) => 0; }
+using Skypopper.Game.App;
+
+namespace Skypopper.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error == "help" ? CommandLine.Usage : $"skypopper: {error}\n{CommandLine.Usage}");
+            return error == "help" ? 0 : 2;
+        }
+        if (!DisplayCheck.HasDisplay(out var why))
+        {
+            Console.Error.WriteLine($"skypopper: {why}");
+            return 2;
+        }
+        try
+        {
+            using var app = new DesktopApp(options);
+            return app.Run();
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine($"skypopper: the game stopped on an unexpected error: {ex.Message}");
+            DesktopApp.WriteCrash(options, ex);
+            return 1;
+        }
+    }
+}

@@ -14,4 +14,9 @@ public static class RecordKeys
     public const string MusicVolume = "MusicVolume";
     public const string SFXVolume = "SFXVolume";
     public const string TotleVolume = "TotleVolume";
+
+    // GameSettingData, desktop only: the window as the player left it
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string Fullscreen = "Fullscreen";
 }

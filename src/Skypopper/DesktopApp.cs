@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Skypopper.Game.App;
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Audio;
+using Skypopper.Game.Platform.Input;
+using Skypopper.Game.Platform.Records;
+using Skypopper.Game.Platform.Services;
+using Skypopper.Game.Player;
+
+namespace Skypopper.Desktop;
+
+/// <summary>
+/// The game in a native window: a portrait 9:16 picture letterboxed into a resizable window, the
+/// mouse as the finger, 60 frames a second, sound through the audio device when there is one.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private const float Aspect = 9f / 16f;
+    private readonly GameOptions _options;
+    private readonly string _dataDir;
+    private readonly LogWriter _log;
+    private readonly SqliteRecordStore _records;
+    private readonly Stopwatch _sinceLaunch = Stopwatch.StartNew();
+    private IAudioBackend _audio = new SilentAudioBackend();
+    private GameRoot? _game;
+    private Renderer? _renderer;
+    private RenderTexture2D _frame;
+    private Vector2 _viewportPos, _viewportSize;
+    private bool _quit, _windowOpen;
+
+    public DesktopApp(GameOptions options)
+    {
+        _options = options;
+        _dataDir = options.ResolveDataDir();
+        Directory.CreateDirectory(_dataDir);
+        _log = new LogWriter(Path.Combine(_dataDir, "skypopper.log"), Console.Error, LogLevel.Error);
+        _log.Debug($"Skypopper {Game.Version.Text} starting, data in {_dataDir}");
+        _records = new SqliteRecordStore(Path.Combine(_dataDir, "skypopper.db"), _log);
+    }
+
+    public int Run()
+    {
+        OpenWindow();
+        if (!_options.Mute) _audio = RaylibAudio.TryOpen(_log) ?? _audio;
+
+        var platform = new GamePlatform
+        {
+            Log = _log,
+            Records = _records,
+            Preferences = _records.Preferences,
+            Audio = _audio,
+            Content = FileContent.Default(),
+            Name = "desktop",
+            RequestQuit = () => _quit = true,
+        };
+        _game = new GameRoot(_options, platform);
+        _renderer = new Renderer(_game.Stage, _log);
+        UpdateViewport(force: true);
+        _game.Start();
+
+        return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var (w, h) = RememberedSize();
+        Raylib.InitWindow(w, h, "Skypopper");
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(270, 480);
+        if (w == 0 || h == 0) FitToMonitor();
+        var fullscreen = _options.Windowed == false ||
+                         (_options.Windowed == null && _options.Screenshot == null && _records.GetBool(RecordKeys.GameSettingData, RecordKeys.Fullscreen));
+        if (fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>The size the player left the window at, or 0×0 to size it from the monitor.</summary>
+    private (int, int) RememberedSize()
+    {
+        if (_options.Screenshot != null) return (540, 960);
+        int w = _records.GetInt(RecordKeys.GameSettingData, RecordKeys.WindowWidth);
+        int h = _records.GetInt(RecordKeys.GameSettingData, RecordKeys.WindowHeight);
+        return w >= 270 && h >= 480 && w <= 10000 && h <= 10000 ? (w, h) : (0, 0);
+    }
+
+    /// <summary>About 85% of the monitor's height, 9:16.</summary>
+    private static void FitToMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(m), mw = Raylib.GetMonitorWidth(m);
+        if (mh <= 0) { mh = 1080; mw = 1920; }
+        int h = (int)(mh * 0.85f);
+        int w = (int)(h * Aspect);
+        if (w > mw * 0.95f) { w = (int)(mw * 0.95f); h = (int)(w / Aspect); }
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            SaveWindowSize();
+            int m = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }
+        Raylib.ToggleFullscreen();
+        if (!Raylib.IsWindowFullscreen())
+        {
+            var (w, h) = RememberedSize();
+            if (w > 0) Raylib.SetWindowSize(w, h); else FitToMonitor();
+        }
+        _records.SetBool(RecordKeys.GameSettingData, RecordKeys.Fullscreen, Raylib.IsWindowFullscreen());
+        UpdateViewport(force: true);
+    }
+
+    private void SaveWindowSize()
+    {
+        if (Raylib.IsWindowFullscreen() || _options.Screenshot != null) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w < 270 || h < 480) return;
+        _records.SetInt(RecordKeys.GameSettingData, RecordKeys.WindowWidth, w);
+        _records.SetInt(RecordKeys.GameSettingData, RecordKeys.WindowHeight, h);
+    }
+
+    /// <summary>The largest 9:16 rectangle in the window, centred; the rest is letterbox.</summary>
+    private void UpdateViewport(bool force)
+    {
+        int ww = Math.Max(1, Raylib.GetScreenWidth()), wh = Math.Max(1, Raylib.GetScreenHeight());
+        float vw = ww, vh = ww / Aspect;
+        if (vh > wh) { vh = wh; vw = wh * Aspect; }
+        var size = new Vector2(MathF.Floor(vw), MathF.Floor(vh));
+        if (!force && size == _viewportSize) return;
+        _viewportSize = size;
+        _viewportPos = new Vector2(MathF.Floor((ww - size.X) / 2), MathF.Floor((wh - size.Y) / 2));
+        if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+        _frame = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
+        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _game?.Stage.SetScreenSize(size);
+        if (_game != null) _game.Host.PictureChanged = true;
+    }
+
+    private int RunLoop()
+    {
+        var clock = Stopwatch.StartNew();
+        double carry = 0;
+        bool firstFrame = true;
+        int idleFrames = 0;
+        while (!_quit)
+        {
+            if (Raylib.WindowShouldClose()) { _game!.Quit(); break; }
+            if (Raylib.IsWindowResized()) { UpdateViewport(force: false); SaveWindowSize(); }
+            bool acted = ReadInput();
+
+            // Fixed steps of 1/60 s; a slow frame runs up to three steps so game time keeps up.
+            var elapsed = clock.Elapsed.TotalSeconds;
+            clock.Restart();
+            carry = Math.Min(carry + elapsed, 3 * GameHost.FixedStep);
+            int steps = 0;
+            do { _game!.Step(); carry -= GameHost.FixedStep; steps++; } while (carry >= GameHost.FixedStep && steps < 3);
+            if (carry < 0) carry = 0;
+
+            idleFrames = acted || _game.Host.PictureChanged ? 0 : idleFrames + 1;
+            if (_game.Host.PictureChanged || firstFrame)
+            {
+                DrawFrame();
+                _game.Host.PictureChanged = false;
+                if (firstFrame)
+                {
+                    _log.Debug($"first frame drawn {_sinceLaunch.Elapsed.TotalMilliseconds:F0} ms after launch");
+                    firstFrame = false;
+                }
+            }
+            else
+            {
+                // Nothing moved: keep the window alive without drawing, and sleep most of the frame.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(GameHost.FixedStep);
+            }
+        }
+        SaveWindowSize();
+        return 0;
+    }
+
+    private int RunForScreenshot(string path, int frames)
+    {
+        for (int i = 0; i < frames && !_quit; i++)
+        {
+            ReadInput();
+            _game!.Step();
+            DrawFrame();
+        }
+        try
+        {
+            Screenshot.Save(_frame, path);
+            _log.Debug("screenshot written to " + path);
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skypopper: cannot write the screenshot {path}: {ex.Message}");
+            return 2;
+        }
+    }
+
+    /// <summary>Mouse and keys into the game's input; true when the player did anything.</summary>
+    private bool ReadInput()
+    {
+        var input = _game!.Host.Input;
+        var m = Raylib.GetMousePosition();
+        // Window pixels (origin top left) to viewport pixels (origin lower left, y up).
+        var p = new Vector2(m.X - _viewportPos.X, _viewportSize.Y - (m.Y - _viewportPos.Y));
+        bool acted = false;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(p); acted = true; }
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.PointerUp(p); acted = true; }
+        else if (p != input.PointerPosition) { input.PointerMove(p); acted |= input.PointerHeld; }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsKeyPressed(KeyboardKey.Space)) { input.PressKey(GameKey.Swap); acted = true; }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) { input.PressKey(GameKey.Back); acted = true; }
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) { input.Wheel = wheel; acted = true; }
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) { ToggleFullscreen(); acted = true; }
+        if (acted) _game.Host.PictureChanged = true;
+        return acted;
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginTextureMode(_frame);
+        Raylib.ClearBackground(new Color(20, 24, 48, 255));
+        _renderer!.Draw(_viewportSize);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        // Render textures are stored upside down: flip while drawing.
+        var src = new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height);
+        var dst = new Rectangle(_viewportPos.X, _viewportPos.Y, _viewportSize.X, _viewportSize.Y);
+        Raylib.DrawTexturePro(_frame.Texture, src, dst, Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    public static void WriteCrash(GameOptions options, Exception ex)
+    {
+        try
+        {
+            var dir = options.ResolveDataDir();
+            Directory.CreateDirectory(dir);
+            File.AppendAllText(Path.Combine(dir, "crash.log"), $"{DateTime.Now:O} {ex}\n");
+        }
+        catch (Exception) { }
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        if (_windowOpen)
+        {
+            if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
+            Raylib.CloseWindow();
+        }
+        _records.Dispose();
+        _log.Dispose();
+    }
+}
