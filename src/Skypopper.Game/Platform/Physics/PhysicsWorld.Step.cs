@@ -14,6 +14,11 @@ public sealed partial class PhysicsWorld
     private readonly List<TriggerPair> _exited = new();
     private bool _stepping;
 
+    // Sorted out once a step, in the order added, so that bodies test only what can touch them.
+    private readonly List<Collider> _dynamic = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider>[] _solidsByLayer = CreateLayerLists();
+
     /// <summary>
     /// Advances the world by <paramref name="dt"/> seconds of game time. In order: every dynamic body, in the order
     /// added, gains gravity × its gravity scale and its forces, loses drag, moves, and is pushed out of the solid
@@ -32,6 +37,7 @@ public sealed partial class PhysicsWorld
         _stepping = true;
         try
         {
+            SortColliders();
             if (dt > 0) MoveBodies(dt);
             FindTriggerPairs();
             DispatchTriggerEvents();
@@ -42,11 +48,33 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void MoveBodies(float dt)
+    private static List<Collider>[] CreateLayerLists()
     {
+        var lists = new List<Collider>[Enum.GetValues<PhysicsLayer>().Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>();
+        return lists;
+    }
+
+    private void SortColliders()
+    {
+        _dynamic.Clear();
+        _triggers.Clear();
+        foreach (var list in _solidsByLayer) list.Clear();
         foreach (var c in _colliders)
         {
-            if (c.Body is not { IsKinematic: false } body) continue;
+            bool dynamic = c.Body is { IsKinematic: false };
+            if (dynamic) _dynamic.Add(c); // moves even while its collider is disabled
+            if (!c.Enabled) continue;
+            if (c.IsTrigger) _triggers.Add(c);
+            else if (!dynamic) _solidsByLayer[(int)c.Layer].Add(c);
+        }
+    }
+
+    private void MoveBodies(float dt)
+    {
+        foreach (var c in _dynamic)
+        {
+            var body = c.Body!;
             var position = c.Position + body.Integrate(Gravity, dt);
             if (c is CircleCollider { IsTrigger: false, Enabled: true } circle && body.CollidesWith != LayerMask.None)
                 position = PushOutOfSolids(circle, body, position);
@@ -56,15 +84,17 @@ public sealed partial class PhysicsWorld
 
     private Vector2 PushOutOfSolids(CircleCollider circle, RigidBody body, Vector2 position)
     {
-        foreach (var other in _colliders)
+        for (int layer = 0; layer < _solidsByLayer.Length; layer++)
         {
-            if (other == circle || !other.Enabled || other.IsTrigger || !body.CollidesWith.Contains(other.Layer)) continue;
-            if (other.Body is { IsKinematic: false }) continue;
-            var velocity = body.Velocity;
-            if (!Geometry.Penetration(other, position + circle.Offset, circle.Radius, velocity, out var normal, out float depth)) continue;
-            position += normal * depth;
-            float into = Vector2.Dot(velocity, normal);
-            if (into < 0) body.Velocity = velocity - (1 + body.Bounciness) * into * normal;
+            if (!body.CollidesWith.Contains((PhysicsLayer)layer)) continue;
+            foreach (var other in _solidsByLayer[layer])
+            {
+                var velocity = body.Velocity;
+                if (!Geometry.Penetration(other, position + circle.Offset, circle.Radius, velocity, out var normal, out float depth)) continue;
+                position += normal * depth;
+                float into = Vector2.Dot(velocity, normal);
+                if (into < 0) body.Velocity = velocity - (1 + body.Bounciness) * into * normal;
+            }
         }
         return position;
     }
@@ -78,7 +108,8 @@ public sealed partial class PhysicsWorld
         foreach (var a in _colliders)
         {
             if (!a.Enabled || a.Body == null) continue;
-            foreach (var b in _colliders)
+            // A solid body can only pair with triggers; a trigger body with anything.
+            foreach (var b in a.IsTrigger ? _colliders : _triggers)
             {
                 if (b == a || !b.Enabled || (!a.IsTrigger && !b.IsTrigger)) continue;
                 if (b.Body != null && b.Id < a.Id) continue; // that pair was met from b's side

@@ -12,11 +12,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Slack in world units for every touching decision: a cast passing within this of a shape meets it, a point this close to a shape overlaps it.</summary>
     public const float Epsilon = 1e-5f;
 
-    private static readonly IComparer<PhysicsHit> NearestFirst = Comparer<PhysicsHit>.Create(static (a, b) =>
+    // A cached delegate: sorting through an IComparer would allocate one per sort.
+    private static readonly Comparison<PhysicsHit> NearestFirst = static (a, b) =>
     {
         int byDistance = a.Distance.CompareTo(b.Distance);
         return byDistance != 0 ? byDistance : a.Collider.Id.CompareTo(b.Collider.Id);
-    });
+    };
 
     private readonly List<Collider> _colliders = new();
     private readonly List<PhysicsHit> _hits = new();

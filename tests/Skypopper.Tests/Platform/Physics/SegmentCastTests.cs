@@ -97,6 +97,7 @@ public class SegmentCastTests
     [InlineData(0f, 1f, 0f, 1f, false, 0f, "")] // on the rim, heading out
     [InlineData(0f, 2f, 0f, 1f, false, 0f, "")] // outside, heading away
     [InlineData(-3f, 1f, 1f, 0f, true, 3f, "radial")] // grazes the top: the tangent point counts
+    [InlineData(-3f, 1.000005f, 1f, 0f, true, 3f, "radial")] // within the slack of the rim still touches
     [InlineData(-3f, 1.001f, 1f, 0f, false, 0f, "")] // passes just over it
     [InlineData(0f, -6.5f, 0f, 1f, false, 0f, "")] // ends short of the rim
     [InlineData(0f, -6f, 0f, 1f, true, 5f, "radial")] // ends exactly on the rim
