@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Skypopper.Game.Platform.Physics;
+
+/// <summary>
+/// A shape on one contact layer. Its place is <see cref="Position"/>: the attached <see cref="Anchor"/>'s world
+/// position when there is one, otherwise a plain stored value. Shapes are given in world units relative to it
+/// (no rotation or scale is taken from the anchor).
+/// </summary>
+public abstract class Collider
+{
+    private Vector2 _position;
+    private RigidBody? _body;
+
+    /// <summary>The contact layer; queries and contact filters select by it.</summary>
+    public PhysicsLayer Layer { get; set; }
+
+    /// <summary>A sensing shape: it reports trigger contacts and never pushes a body. Casts and overlaps still see it.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>A disabled collider is invisible to every query, contact and trigger.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>What the game attached (a bubble, a magic circle, a button); physics never looks at it.</summary>
+    public object? Owner { get; set; }
+
+    /// <summary>Where the position comes from; null keeps it in the collider.</summary>
+    public IPhysicsAnchor? Anchor { get; set; }
+
+    /// <summary>World position; reads and writes go through <see cref="Anchor"/> when one is attached.</summary>
+    public Vector2 Position
+    {
+        get => Anchor is { } anchor ? anchor.WorldPosition : _position;
+        set
+        {
+            if (Anchor is { } anchor) anchor.WorldPosition = value;
+            else _position = value;
+        }
+    }
+
+    /// <summary>
+    /// The body that makes this collider move (dynamic) or take part in trigger contacts while moved by code
+    /// (kinematic). Null for a static collider. Setting null destroys the body; its velocity is lost.
+    /// </summary>
+    public RigidBody? Body
+    {
+        get => _body;
+        set
+        {
+            if (value?.Collider is { } owner && owner != this)
+                throw new InvalidOperationException("This body already belongs to another collider.");
+            if (_body != null) _body.Collider = null;
+            _body = value;
+            if (value != null) value.Collider = this;
+        }
+    }
+
+    /// <summary>Fired after a physics step in which another collider began to overlap this one and at least one of the two is a trigger.</summary>
+    public event Action<Collider>? OnTriggerEnter;
+
+    /// <summary>Fired after the first physics step in which such a pair no longer overlaps (moved apart, disabled or removed).</summary>
+    public event Action<Collider>? OnTriggerExit;
+
+    /// <summary>The world this collider was added to, or null.</summary>
+    public PhysicsWorld? World { get; internal set; }
+
+    /// <summary>Order of addition to the world; breaks ties so results never depend on sort internals.</summary>
+    internal int Id { get; set; }
+
+    internal abstract ShapeKind Kind { get; }
+
+    internal void RaiseTriggerEnter(Collider other) => OnTriggerEnter?.Invoke(other);
+
+    internal void RaiseTriggerExit(Collider other) => OnTriggerExit?.Invoke(other);
+}
+
+internal enum ShapeKind { Circle, Segment, Box }

@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Skypopper.Game.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly record struct TriggerPair(Collider A, Collider B, long Key);
+
+    private List<TriggerPair> _pairs = new();
+    private List<TriggerPair> _lastPairs = new();
+    private HashSet<long> _pairKeys = new();
+    private HashSet<long> _lastPairKeys = new();
+    private readonly List<TriggerPair> _entered = new();
+    private readonly List<TriggerPair> _exited = new();
+    private bool _stepping;
+
+    // Sorted out once a step, in the order added, so that bodies test only what can touch them.
+    private readonly List<Collider> _dynamic = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider>[] _solidsByLayer = CreateLayerLists();
+
+    /// <summary>
+    /// Advances the world by <paramref name="dt"/> seconds of game time. In order: every dynamic body, in the order
+    /// added, gains gravity × its gravity scale and its forces, loses drag, moves, and is pushed out of the solid
+    /// colliders on its <see cref="RigidBody.CollidesWith"/> (circle bodies only; speed into the surface is cut to
+    /// <see cref="RigidBody.Bounciness"/> of itself, reversed), and its position is written back. Then trigger pairs
+    /// are found: two enabled colliders that overlap or touch, one at least with a body and one at least a trigger.
+    /// Pairs that ended fire <see cref="Collider.OnTriggerExit"/>, then pairs that began fire
+    /// <see cref="Collider.OnTriggerEnter"/>, each once per pair and on both colliders, the trigger side first.
+    /// A callback is skipped when either collider has left the world or been disabled by an earlier callback.
+    /// A time of 0 moves nothing and still updates the trigger pairs.
+    /// </summary>
+    public void Step(float dt)
+    {
+        if (!(dt >= 0) || float.IsInfinity(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step must be a finite time of 0 or more.");
+        if (_stepping) throw new InvalidOperationException("Step was called from inside a trigger callback.");
+        _stepping = true;
+        try
+        {
+            SortColliders();
+            if (dt > 0) MoveBodies(dt);
+            FindTriggerPairs();
+            DispatchTriggerEvents();
+        }
+        finally
+        {
+            _stepping = false;
+        }
+    }
+
+    private static List<Collider>[] CreateLayerLists()
+    {
+        var lists = new List<Collider>[Enum.GetValues<PhysicsLayer>().Length];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Collider>();
+        return lists;
+    }
+
+    private void SortColliders()
+    {
+        _dynamic.Clear();
+        _triggers.Clear();
+        foreach (var list in _solidsByLayer) list.Clear();
+        foreach (var c in _colliders)
+        {
+            bool dynamic = c.Body is { IsKinematic: false };
+            if (dynamic) _dynamic.Add(c); // moves even while its collider is disabled
+            if (!c.Enabled) continue;
+            if (c.IsTrigger) _triggers.Add(c);
+            else if (!dynamic) _solidsByLayer[(int)c.Layer].Add(c);
+        }
+    }
+
+    private void MoveBodies(float dt)
+    {
+        foreach (var c in _dynamic)
+        {
+            var body = c.Body!;
+            var position = c.Position + body.Integrate(Gravity, dt);
+            if (c is CircleCollider { IsTrigger: false, Enabled: true } circle && body.CollidesWith != LayerMask.None)
+                position = PushOutOfSolids(circle, body, position);
+            c.Position = position;
+        }
+    }
+
+    private Vector2 PushOutOfSolids(CircleCollider circle, RigidBody body, Vector2 position)
+    {
+        for (int layer = 0; layer < _solidsByLayer.Length; layer++)
+        {
+            if (!body.CollidesWith.Contains((PhysicsLayer)layer)) continue;
+            foreach (var other in _solidsByLayer[layer])
+            {
+                var velocity = body.Velocity;
+                if (!Geometry.Penetration(other, position + circle.Offset, circle.Radius, velocity, out var normal, out float depth)) continue;
+                position += normal * depth;
+                float into = Vector2.Dot(velocity, normal);
+                if (into < 0) body.Velocity = velocity - (1 + body.Bounciness) * into * normal;
+            }
+        }
+        return position;
+    }
+
+    private void FindTriggerPairs()
+    {
+        (_pairs, _lastPairs) = (_lastPairs, _pairs);
+        (_pairKeys, _lastPairKeys) = (_lastPairKeys, _pairKeys);
+        _pairs.Clear();
+        _pairKeys.Clear();
+        foreach (var a in _colliders)
+        {
+            if (!a.Enabled || a.Body == null) continue;
+            // A solid body can only pair with triggers; a trigger body with anything.
+            foreach (var b in a.IsTrigger ? _colliders : _triggers)
+            {
+                if (b == a || !b.Enabled || (!a.IsTrigger && !b.IsTrigger)) continue;
+                if (b.Body != null && b.Id < a.Id) continue; // that pair was met from b's side
+                if (!Geometry.Overlap(a, b)) continue;
+                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+                _pairs.Add(new TriggerPair(a, b, key));
+                _pairKeys.Add(key);
+            }
+        }
+        _exited.Clear();
+        foreach (var p in _lastPairs)
+            if (_lastPairKeys.Contains(p.Key) && !_pairKeys.Contains(p.Key)) _exited.Add(p);
+        _entered.Clear();
+        foreach (var p in _pairs)
+            if (!_lastPairKeys.Contains(p.Key)) _entered.Add(p);
+    }
+
+    private void DispatchTriggerEvents()
+    {
+        foreach (var (a, b, _) in _exited)
+        {
+            var (first, second) = TriggerSideFirst(a, b);
+            if (first.World == this) first.RaiseTriggerExit(second);
+            if (second.World == this) second.RaiseTriggerExit(first);
+        }
+        foreach (var (a, b, key) in _entered)
+        {
+            var (first, second) = TriggerSideFirst(a, b);
+            if (!Live(first) || !Live(second))
+            {
+                // Never told, so it must not later end with an exit either.
+                _pairKeys.Remove(key);
+                continue;
+            }
+            first.RaiseTriggerEnter(second);
+            if (Live(first) && Live(second)) second.RaiseTriggerEnter(first);
+        }
+    }
+
+    private bool Live(Collider c) => c.World == this && c.Enabled;
+
+    private static (Collider, Collider) TriggerSideFirst(Collider a, Collider b) => !a.IsTrigger && b.IsTrigger ? (b, a) : (a, b);
+}

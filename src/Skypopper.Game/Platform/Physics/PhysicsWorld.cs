@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Skypopper.Game.Platform.Physics;
+
+/// <summary>
+/// The colliders of one scene and the queries on them. Deterministic: colliders are kept in the order they were
+/// added, and contacts at equal distance come in that order. The query overloads without a result list return a
+/// list owned by the world, valid until the next query of the same kind; callers that keep results pass their own.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Slack in world units for every touching decision: a cast passing within this of a shape meets it, a point this close to a shape overlaps it.</summary>
+    public const float Epsilon = 1e-5f;
+
+    // A cached delegate: sorting through an IComparer would allocate one per sort.
+    private static readonly Comparison<PhysicsHit> NearestFirst = static (a, b) =>
+    {
+        int byDistance = a.Distance.CompareTo(b.Distance);
+        return byDistance != 0 ? byDistance : a.Collider.Id.CompareTo(b.Collider.Id);
+    };
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<PhysicsHit> _hits = new();
+    private readonly List<Collider> _pointOverlaps = new();
+    private readonly List<Collider> _circleOverlaps = new();
+    private int _nextId;
+
+    /// <summary>World units a second squared, y up.</summary>
+    public Vector2 Gravity { get; set; } = new(0, -9.81f);
+
+    /// <summary>Every collider in the world, in the order added.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Puts a collider into the world. A collider belongs to one world at a time.</summary>
+    public void Add(Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        if (collider.World == this) throw new InvalidOperationException("This collider is already in the world.");
+        if (collider.World != null) throw new InvalidOperationException("This collider belongs to another world.");
+        collider.World = this;
+        collider.Id = _nextId++;
+        _colliders.Add(collider);
+    }
+
+    /// <summary>Takes a collider out of the world; false when it was not in it. Trigger pairs it was in end with an exit on the next step.</summary>
+    public bool Remove(Collider collider)
+    {
+        if (collider.World != this) return false;
+        _colliders.Remove(collider);
+        collider.World = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Every enabled collider on <paramref name="mask"/> that the segment from <paramref name="from"/> to
+    /// <paramref name="to"/> meets, nearest first, with the first point of contact. Triggers are included.
+    /// A segment that starts inside a shape reports it at distance 0 with the start as point and the reversed
+    /// direction as normal; one that starts on a shape's rim and leaves it does not report it. A segment shorter
+    /// than <see cref="Epsilon"/> reports the colliders that hold its start, at distance 0 with a zero normal.
+    /// </summary>
+    /// <returns>The world's result list, overwritten by the next segment cast.</returns>
+    public IReadOnlyList<PhysicsHit> SegmentCastAll(Vector2 from, Vector2 to, LayerMask mask)
+    {
+        SegmentCastAll(from, to, mask, _hits);
+        return _hits;
+    }
+
+    /// <summary>As <see cref="SegmentCastAll(Vector2, Vector2, LayerMask)"/>, into <paramref name="results"/> (cleared first).</summary>
+    /// <returns>The number of contacts.</returns>
+    public int SegmentCastAll(Vector2 from, Vector2 to, LayerMask mask, List<PhysicsHit> results)
+    {
+        results.Clear();
+        var delta = to - from;
+        float length = delta.Length();
+        if (length < Epsilon)
+        {
+            foreach (var c in _colliders)
+                if (Selectable(c, mask) && Geometry.OverlapPoint(c, from))
+                    results.Add(new PhysicsHit(c, from, Vector2.Zero, 0, 0));
+            return results.Count;
+        }
+        var dir = delta / length;
+        foreach (var c in _colliders)
+        {
+            if (!Selectable(c, mask) || !Geometry.Cast(c, from, dir, length, out float t, out var normal)) continue;
+            results.Add(new PhysicsHit(c, from + dir * t, normal, t, t / length));
+        }
+        if (results.Count > 1) results.Sort(NearestFirst);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// The nearest enabled collider on <paramref name="mask"/> along the ray, within <paramref name="maxDistance"/>
+    /// world units, or null. Same contact rules as <see cref="SegmentCastAll(Vector2, Vector2, LayerMask)"/>;
+    /// the fraction is over <paramref name="maxDistance"/>. A zero direction meets nothing.
+    /// </summary>
+    public PhysicsHit? Raycast(Vector2 origin, Vector2 direction, float maxDistance, LayerMask mask)
+    {
+        if (!(maxDistance >= 0)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "A ray's length must not be negative.");
+        float dl = direction.Length();
+        if (dl == 0 || !float.IsFinite(dl)) return null;
+        var dir = direction / dl;
+        PhysicsHit? best = null;
+        foreach (var c in _colliders)
+        {
+            if (!Selectable(c, mask) || !Geometry.Cast(c, origin, dir, maxDistance, out float t, out var normal)) continue;
+            if (best is { } b && (b.Distance < t || (b.Distance == t && b.Collider.Id < c.Id))) continue;
+            best = new PhysicsHit(c, origin + dir * t, normal, t, maxDistance > 0 ? t / maxDistance : 0);
+        }
+        return best;
+    }
+
+    /// <summary>Enabled colliders on <paramref name="mask"/> that hold the point; a point on the rim counts. In the order added.</summary>
+    /// <returns>The world's result list, overwritten by the next point overlap.</returns>
+    public IReadOnlyList<Collider> OverlapPoint(Vector2 point, LayerMask mask)
+    {
+        OverlapPoint(point, mask, _pointOverlaps);
+        return _pointOverlaps;
+    }
+
+    /// <summary>As <see cref="OverlapPoint(Vector2, LayerMask)"/>, into <paramref name="results"/> (cleared first).</summary>
+    public int OverlapPoint(Vector2 point, LayerMask mask, List<Collider> results)
+    {
+        results.Clear();
+        foreach (var c in _colliders)
+            if (Selectable(c, mask) && Geometry.OverlapPoint(c, point))
+                results.Add(c);
+        return results.Count;
+    }
+
+    /// <summary>Enabled colliders on <paramref name="mask"/> that overlap or touch the circle. In the order added.</summary>
+    /// <returns>The world's result list, overwritten by the next circle overlap.</returns>
+    public IReadOnlyList<Collider> OverlapCircle(Vector2 centre, float radius, LayerMask mask)
+    {
+        OverlapCircle(centre, radius, mask, _circleOverlaps);
+        return _circleOverlaps;
+    }
+
+    /// <summary>As <see cref="OverlapCircle(Vector2, float, LayerMask)"/>, into <paramref name="results"/> (cleared first).</summary>
+    public int OverlapCircle(Vector2 centre, float radius, LayerMask mask, List<Collider> results)
+    {
+        if (!(radius >= 0)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A radius must not be negative.");
+        results.Clear();
+        foreach (var c in _colliders)
+            if (Selectable(c, mask) && Geometry.OverlapCircle(c, centre, radius))
+                results.Add(c);
+        return results.Count;
+    }
+
+    private static bool Selectable(Collider c, LayerMask mask) => c.Enabled && mask.Contains(c.Layer);
+}
