@@ -1,0 +1,301 @@
+using System.Numerics;
+using Raylib_cs;
+using Skypopper.Game.Art;
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Nodes;
+using Color = Raylib_cs.Color;
+
+namespace Skypopper.Desktop;
+
+/// <summary>
+/// Draws the node tree: every root in its order, every active node after its parent and in its
+/// children's draw order. Pictures come from the atlas pages, texts from the bundled fonts. Nothing
+/// here changes the tree.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly Stage _stage;
+    private readonly ILog _log;
+    private readonly Texture2D[] _pages;
+    private readonly Atlas _atlas;
+    private readonly float _atlasScale;
+    private readonly FontSet _fonts;
+    private readonly HashSet<string> _missing = new();
+    private Vector2 _screen;
+    private Func<Vector2, Vector2> _toScreen = p => p;
+    private float _unitPixels;   // screen pixels per local unit of the root
+    private float _atlasPixelsPerUnit; // atlas pixels per local unit of the root
+
+    public Renderer(Stage stage, ILog log, float atlasScale = 1f)
+    {
+        _stage = stage;
+        _log = log;
+        _atlasScale = atlasScale;
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        _atlas = ArtLibrary.BuildAtlas(atlasScale);
+        var built = started.Elapsed.TotalMilliseconds;
+        _pages = _atlas.Pages.Select(Upload).ToArray();
+        _fonts = new FontSet(log);
+        _log.Debug($"atlas: {_atlas.Regions.Count} pictures on {_pages.Length} pages built in {built:F0} ms, uploaded and fonts loaded in {started.Elapsed.TotalMilliseconds - built:F0} ms");
+    }
+
+    public int SpritesDrawn { get; private set; }
+
+    private static unsafe Texture2D Upload(PixelImage page)
+    {
+        fixed (byte* p = page.Pixels)
+        {
+            var img = new Image
+            {
+                Data = p,
+                Width = page.Width,
+                Height = page.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = Raylib.LoadTextureFromImage(img);
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            return tex;
+        }
+    }
+
+    public void Draw(Vector2 screen)
+    {
+        _screen = screen;
+        SpritesDrawn = 0;
+        foreach (var root in _stage.Roots)
+        {
+            if (!root.Active) continue;
+            if (root.Space == RootSpace.World)
+            {
+                var cam = _stage.Camera;
+                _toScreen = p => Flip(cam.WorldToScreen(p));
+                _unitPixels = cam.PixelsPerUnit;
+                _atlasPixelsPerUnit = CanvasScaler.ReferencePixelsPerUnit * _atlasScale;
+            }
+            else
+            {
+                _toScreen = p => Flip(CanvasScaler.CanvasToScreen(p, screen));
+                _unitPixels = CanvasScaler.ScaleFor(screen);
+                _atlasPixelsPerUnit = _atlasScale;
+            }
+            DrawNode(root, Color4.White);
+        }
+    }
+
+    private Vector2 Flip(Vector2 p) => new(p.X, _screen.Y - p.Y);
+
+    private void DrawNode(Node n, Color4 parentTint)
+    {
+        if (!n.Active) return;
+        var tint = parentTint.Multiply(n.Color with { A = n.Color.A * n.Alpha });
+        if (tint.A <= 0.002f) return;
+        switch (n)
+        {
+            case Sprite s when s.Image.Length > 0: DrawSprite(s, tint); break;
+            case Label l when l.Text.Length > 0: DrawLabel(l, tint); break;
+        }
+        foreach (var c in n.SortedChildren()) DrawNode(c, tint);
+    }
+
+    #region Sprites
+
+    private void DrawSprite(Sprite s, Color4 tint)
+    {
+        if (!_atlas.Regions.TryGetValue(s.Image, out var region))
+        {
+            if (_missing.Add(s.Image)) _log.Error("no picture \"" + s.Image + "\" in the atlas");
+            return;
+        }
+        var (min, max) = s.LocalRect;
+        if (max.X - min.X <= 0 || max.Y - min.Y <= 0 || s.FillAmount <= 0) return;
+        var tex = _pages[region.Page];
+        var m = s.WorldMatrix;
+        var color = ToColor(tint);
+        if (s.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+
+        if (s.FillMethod == FillMethod.Radial360 && s.FillAmount < 1)
+            DrawRadial(tex, region, min, max, m, s.FillAmount, s.FillReverse, color);
+        else if (s.Sliced && region.Slice is { } slice)
+            DrawSliced(tex, region, slice, min, max, m, color, s);
+        else
+        {
+            var src = new RectangleF(region.X, region.Y, region.W, region.H);
+            var (lmin, lmax) = (min, max);
+            if (s.FillAmount < 1)
+            {
+                if (s.FillMethod == FillMethod.Horizontal)
+                {
+                    var w = (max.X - min.X) * s.FillAmount;
+                    if (s.FillReverse) { lmin.X = max.X - w; src = src with { X = src.X + src.W * (1 - s.FillAmount), W = src.W * s.FillAmount }; }
+                    else { lmax.X = min.X + w; src = src with { W = src.W * s.FillAmount }; }
+                }
+                else
+                {
+                    // Vertical bars fill from the bottom; atlas rows run from the top.
+                    var h = (max.Y - min.Y) * s.FillAmount;
+                    lmax.Y = min.Y + h;
+                    src = src with { Y = src.Y + src.H * (1 - s.FillAmount), H = src.H * s.FillAmount };
+                }
+            }
+            DrawQuad(tex, src, lmin, lmax, m, color, s.FlipX, s.FlipY);
+        }
+        if (s.Additive) Raylib.EndBlendMode();
+        SpritesDrawn++;
+    }
+
+    private readonly record struct RectangleF(float X, float Y, float W, float H);
+
+    /// <summary>Draws the part <paramref name="src"/> of a page into the local rectangle lmin..lmax.</summary>
+    private void DrawQuad(Texture2D tex, RectangleF src, Vector2 lmin, Vector2 lmax, Matrix3x2 m, Color color, bool flipX = false, bool flipY = false)
+    {
+        var centre = _toScreen(Vector2.Transform((lmin + lmax) / 2, m));
+        var sx = new Vector2(m.M11, m.M12).Length();
+        var sy = new Vector2(m.M21, m.M22).Length();
+        var size = new Vector2((lmax.X - lmin.X) * sx, (lmax.Y - lmin.Y) * sy) * _unitPixels;
+        if (size.X < 0.01f || size.Y < 0.01f) return;
+        var rot = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        var source = new Rectangle(src.X, src.Y, flipX ? -src.W : src.W, flipY ? -src.H : src.H);
+        var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(tex, source, dest, size / 2, rot, color);
+    }
+
+    private void DrawSliced(Texture2D tex, AtlasRegion r, NineSlice slice, Vector2 min, Vector2 max, Matrix3x2 m, Color color, Sprite s)
+    {
+        // Insets in local units keep their reference size however the sprite is stretched.
+        float l = slice.Left / _atlasPixelsPerUnit, rr = slice.Right / _atlasPixelsPerUnit;
+        float t = slice.Top / _atlasPixelsPerUnit, b = slice.Bottom / _atlasPixelsPerUnit;
+        float w = max.X - min.X, h = max.Y - min.Y;
+        // Never let the corners overlap on a small sprite.
+        if (l + rr > w) { var k = w / (l + rr); l *= k; rr *= k; }
+        if (t + b > h) { var k = h / (t + b); t *= k; b *= k; }
+        float[] xs = { min.X, min.X + l, max.X - rr, max.X };
+        float[] ys = { max.Y, max.Y - t, min.Y + b, min.Y }; // top to bottom, as atlas rows run
+        float[] us = { r.X, r.X + slice.Left, r.X + r.W - slice.Right, r.X + r.W };
+        float[] vs = { r.Y, r.Y + slice.Top, r.Y + r.H - slice.Bottom, r.Y + r.H };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0 || ys[row] - ys[row + 1] <= 0) continue;
+                if (us[col + 1] - us[col] <= 0 || vs[row + 1] - vs[row] <= 0) continue;
+                var src = new RectangleF(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]);
+                DrawQuad(tex, src, new Vector2(xs[col], ys[row + 1]), new Vector2(xs[col + 1], ys[row]), m, color);
+            }
+    }
+
+    /// <summary>A pie of the picture from twelve o'clock, clockwise (counter-clockwise when reversed).</summary>
+    private void DrawRadial(Texture2D tex, AtlasRegion r, Vector2 min, Vector2 max, Matrix3x2 m, float fill, bool reverse, Color color)
+    {
+        const int segments = 48;
+        var centreLocal = (min + max) / 2;
+        var half = (max - min) / 2;
+        float u0 = r.X / (float)tex.Width, v0 = r.Y / (float)tex.Height;
+        float uw = r.W / (float)tex.Width, vh = r.H / (float)tex.Height;
+        int steps = Math.Max(1, (int)MathF.Ceiling(segments * fill));
+        Vector2 Point(float a) => new(MathF.Sin(a), MathF.Cos(a)); // 0 at the top, clockwise
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(4); // triangles
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < steps; i++)
+        {
+            float a0 = MathF.PI * 2 * fill * i / steps, a1 = MathF.PI * 2 * fill * (i + 1) / steps;
+            if (reverse) { a0 = -a0; a1 = -a1; }
+            // The pie is cut from the square, so corners stay filled.
+            var p0 = Clamp(Point(a0)); var p1 = Clamp(Point(a1));
+            Vertex(Vector2.Zero); Vertex(reverse ? p0 : p1); Vertex(reverse ? p1 : p0);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        static Vector2 Clamp(Vector2 d) { var k = 1f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)); return d * k; }
+        void Vertex(Vector2 unit)
+        {
+            var local = centreLocal + unit * half;
+            var sp = _toScreen(Vector2.Transform(local, m));
+            Rlgl.TexCoord2f(u0 + (unit.X + 1) / 2 * uw, v0 + (1 - (unit.Y + 1) / 2) * vh);
+            Rlgl.Vertex2f(sp.X, sp.Y);
+        }
+    }
+
+    #endregion
+
+    #region Texts
+
+    private void DrawLabel(Label label, Color4 tint)
+    {
+        var m = label.WorldMatrix;
+        var sx = new Vector2(m.M11, m.M12).Length();
+        var sy = new Vector2(m.M21, m.M22).Length();
+        var font = _fonts.For(label.Face, label.Text);
+        var (min, max) = label.LocalRect;
+        float boxW = (max.X - min.X) * sx * _unitPixels, boxH = (max.Y - min.Y) * sy * _unitPixels;
+        float size = label.FontSize * sy * _unitPixels;
+        if (size < 1) return;
+        float spacing = label.Spacing * size / 36f;
+
+        var lines = TextLayout.Lines(label.Text, label.Wrap && boxW > 0 ? boxW : float.MaxValue, size, spacing, (t, s) => Raylib.MeasureTextEx(font, t, s, spacing).X);
+        if (label.ShrinkToFit && boxW > 0)
+        {
+            float widest = lines.Max(t => Raylib.MeasureTextEx(font, t, size, spacing).X);
+            float tall = lines.Count * size * 1.15f;
+            float k = Math.Min(1, Math.Min(widest > 0 ? boxW / widest : 1, boxH > 0 ? boxH / tall : 1));
+            if (k < 1) { size *= k; spacing *= k; }
+        }
+        var rot = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        float lineH = size * 1.15f;
+        float totalH = lines.Count * lineH;
+        var centre = _toScreen(Vector2.Transform((min + max) / 2, m));
+        var outline = ToColor(label.OutlineColor with { A = label.OutlineColor.A * tint.A });
+        var shadow = ToColor(label.ShadowColor with { A = label.ShadowColor.A * tint.A });
+        var main = ToColor(tint);
+        float ow = label.OutlineWidth * sy * _unitPixels;
+        var shadowOff = new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * sy * _unitPixels;
+
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var text = lines[i];
+            var w = Raylib.MeasureTextEx(font, text, size, spacing).X;
+            float x = label.Align switch
+            {
+                Game.Platform.Nodes.TextAlign.Left => -boxW / 2,
+                Game.Platform.Nodes.TextAlign.Right => boxW / 2 - w,
+                _ => -w / 2,
+            };
+            if (boxW <= 0) x = -w / 2;
+            // Position of the line's top left relative to the label's centre, before rotation.
+            var offset = new Vector2(x, -totalH / 2 + i * lineH + (lineH - size) / 2);
+            var origin = -offset;
+            if (label.ShadowColor.A > 0)
+                Raylib.DrawTextPro(font, text, centre + shadowOff, origin, rot, size, spacing, shadow);
+            if (ow > 0.3f && label.OutlineColor.A > 0)
+            {
+                int rings = ow > 3 ? 2 : 1;
+                for (int ring = 1; ring <= rings; ring++)
+                {
+                    float rw = ow * ring / rings;
+                    int taps = ring == rings ? 12 : 8;
+                    for (int k = 0; k < taps; k++)
+                    {
+                        var a = MathF.PI * 2 * k / taps;
+                        Raylib.DrawTextPro(font, text, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rw, origin, rot, size, spacing, outline);
+                    }
+                }
+            }
+            Raylib.DrawTextPro(font, text, centre, origin, rot, size, spacing, main);
+        }
+    }
+
+    #endregion
+
+    private static Color ToColor(Color4 c) => new(
+        (byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255 + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        foreach (var t in _pages) Raylib.UnloadTexture(t);
+        _fonts.Dispose();
+    }
+}
