@@ -257,6 +257,23 @@ public abstract class RecordStoreContract : IDisposable
         }
     }
 
+    [Fact]
+    public void Saves_from_several_threads_all_land()
+    {
+        Parallel.For(0, 4, thread =>
+        {
+            for (var i = 0; i < 100; i++)
+            {
+                Store.SetInt("T" + thread, "k" + i, i);
+                Store.SetString("Shared", $"{thread}/{i}", "v" + i);
+            }
+        });
+        Reload();
+        for (var thread = 0; thread < 4; thread++)
+            Assert.Equal(Enumerable.Range(0, 100).Sum(), Enumerable.Range(0, 100).Sum(i => Store.GetInt("T" + thread, "k" + i, -1000)));
+        Assert.Equal(400, Store.Keys("Shared").Count);
+    }
+
     private static void Save(IRecordStore store, string table, string key, object value)
     {
         switch (value)
