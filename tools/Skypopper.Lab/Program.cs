@@ -1,1 +1,3 @@
-class P{static void Main(){}}
+using Skypopper.Lab;
+
+return LabCommands.Run(args, Console.Out, Console.Error);
