@@ -55,7 +55,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         if (pcm.Length == 0) return Array.Empty<Sound>();
         fixed (short* p = pcm)
         {
-            var wave = new Wave { FrameCount = (uint)pcm.Length, SampleRate = Rate, SampleSize = 16, Channels = 1, Data = p };
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = Rate, SampleSize = 16, Channels = 1, Data = p };
             var first = Raylib.LoadSoundFromWave(wave);
             var all = new Sound[Voices];
             all[0] = first;

@@ -114,7 +114,7 @@ public sealed class Renderer : IDisposable
         var tex = _pages[region.Page];
         var m = s.WorldMatrix;
         var color = ToColor(tint);
-        if (s.Additive) Raylib.BeginBlendMode(BlendMode.Additive);
+        if (s.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
 
         if (s.FillMethod == FillMethod.Radial360 && s.FillAmount < 1)
             DrawRadial(tex, region, min, max, m, s.FillAmount, s.FillReverse, color);

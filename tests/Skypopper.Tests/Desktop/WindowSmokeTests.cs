@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace Skypopper.Tests.Desktop;
+
+/// <summary>Starts the real window in a virtual screen and looks at what it drew.</summary>
+public class WindowSmokeTests
+{
+    private static (int Code, string Err) RunDesktop(IEnumerable<string> args, bool withDisplay, int timeoutMs = 60000)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (withDisplay && !hasDisplay)
+        {
+            // No screen here (CI): give the game a virtual one.
+            psi.FileName = "xvfb-run";
+            psi.ArgumentList.Add("-a");
+            psi.ArgumentList.Add("-s");
+            psi.ArgumentList.Add("-screen 0 1280x1024x24");
+            psi.ArgumentList.Add("dotnet");
+        }
+        else psi.FileName = "dotnet";
+        psi.ArgumentList.Add(Repo.DesktopDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (!withDisplay) psi.Environment.Remove("DISPLAY");
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs)) { p.Kill(true); throw new TimeoutException("the game did not exit"); }
+        return (p.ExitCode, err.Result);
+    }
+
+    private static bool XvfbAvailable() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));
+
+    [Theory]
+    [InlineData("GoogleEN")]
+    [InlineData("IosZH")]
+    public void Screenshot_of_the_title_is_a_drawn_picture(string build)
+    {
+        Assert.True(XvfbAvailable(), "xvfb-run is needed for the window test (.ci/run installs it)");
+        using var dir = new TempDir();
+        var png = Path.Combine(dir.Path, "shots", "title.png");
+        var (code, err) = RunDesktop(new[] { "--data-dir", dir.Path, "--mute", "--build", build, "--screenshot", png, "--frames", "30" }, withDisplay: true);
+        Assert.True(code == 0, $"exit {code}: {err}");
+        var img = PngPixels.Read(png);
+        Assert.True(img.Width >= 270 && img.Height > img.Width, $"portrait picture expected, got {img.Width}x{img.Height}");
+        Assert.InRange(img.Width / (double)img.Height, 0.55, 0.58);
+        // Finished art, not a blank frame: many distinct colours, a blue sky at the top, a green button low down.
+        Assert.True(img.DistinctColours() > 2000, $"only {img.DistinctColours()} colours");
+        var (r, g, b) = img.Average(0, 0, img.Width, img.Height / 8);
+        Assert.True(b > r + 40, $"sky at the top should be blue, was {r},{g},{b}");
+        var (br, bg, bb) = img.Average(img.Width * 3 / 10, img.Height * 70 / 100, img.Width * 4 / 10, img.Height / 20);
+        Assert.True(bg > br + 30 && bg > bb, $"Play button should be green, was {br},{bg},{bb}");
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_2()
+    {
+        using var dir = new TempDir();
+        var (code, err) = RunDesktop(new[] { "--data-dir", dir.Path, "--mute" }, withDisplay: false, timeoutMs: 30000);
+        Assert.Equal(2, code);
+        Assert.Contains("display", err);
+        Assert.Single(err.Trim().Split('\n'));
+    }
+
+    [Theory]
+    [InlineData("--build", "Android", "--build")]
+    [InlineData("--frames", "x", "--frames")]
+    [InlineData("--colour", "", "--colour")]
+    public void A_wrong_flag_is_named_and_exits_2(string flag, string value, string named)
+    {
+        var args = value.Length > 0 ? new[] { flag, value } : new[] { flag };
+        var (code, err) = RunDesktop(args, withDisplay: false, timeoutMs: 30000);
+        Assert.Equal(2, code);
+        Assert.Contains(named, err);
+    }
+}
+
+internal sealed class TempDir : IDisposable
+{
+    public string Path { get; } = Directory.CreateTempSubdirectory("skypopper-test-").FullName;
+    public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
+}
