@@ -17,6 +17,27 @@ public sealed record ArtPiece(string Name, int Width, int Height, Func<int, int,
             return r.ToImage();
         }, slice, atlasScale);
 
+    /// <summary>
+    /// A large opaque piece drawn as <paramref name="bands"/> horizontal bands on all cores. Only for
+    /// pictures without transparent pixels: colour bleeding into transparency stops at band edges.
+    /// </summary>
+    public static ArtPiece Banded(string name, int width, int height, int bands, Action<Raster> draw, float atlasScale = 1f) =>
+        new(name, width, height, (w, h) =>
+        {
+            int n = Math.Clamp(bands, 1, h);
+            var parts = new PixelImage[n];
+            Parallel.For(0, n, b =>
+            {
+                int r0 = h * b / n, r1 = h * (b + 1) / n;
+                var r = Raster.Band(w, h, r0, r1 - r0, width, height);
+                draw(r);
+                parts[b] = r.ToImage();
+            });
+            var img = new PixelImage(w, h);
+            for (int b = 0; b < n; b++) img.CopyFrom(parts[b], 0, h * b / n);
+            return img;
+        }, null, atlasScale);
+
     public PixelImage Render() => Render(Width, Height);
 
     public PixelImage Render(int width, int height)

@@ -28,26 +28,45 @@ public sealed partial class Raster
 
     private readonly float[] _p;
     private readonly float _sx, _sy, _pixelsPerUnit;
+    private readonly int _row0;
 
     /// <param name="width">pixels</param>
     /// <param name="height">pixels</param>
     /// <param name="unitsWide">drawing units across the width (default: one unit per pixel)</param>
     /// <param name="unitsHigh">drawing units down the height (default: keeps units square)</param>
     public Raster(int width, int height, float unitsWide = 0, float unitsHigh = 0)
+        : this(width, height, 0, height, unitsWide, unitsHigh) { }
+
+    /// <summary>
+    /// A horizontal band of a <paramref name="width"/> × <paramref name="fullHeight"/> picture: rows
+    /// <paramref name="rowStart"/> to <paramref name="rowStart"/> + <paramref name="rows"/>. Drawing the
+    /// whole picture into each band gives the same pixels as one raster, so bands can be drawn in parallel.
+    /// </summary>
+    public static Raster Band(int width, int fullHeight, int rowStart, int rows, float unitsWide, float unitsHigh) =>
+        new(width, fullHeight, rowStart, rows, unitsWide, unitsHigh);
+
+    private Raster(int width, int fullHeight, int rowStart, int rows, float unitsWide, float unitsHigh)
     {
+        if (rowStart < 0 || rows <= 0 || rowStart + rows > fullHeight) throw new ArgumentOutOfRangeException(nameof(rows), $"rows {rowStart}+{rows} outside height {fullHeight}");
+        int height = fullHeight;
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"size {width}x{height} must be positive");
         Width = width;
-        Height = height;
+        Height = rows;
+        _row0 = rowStart;
         UnitsWide = unitsWide > 0 ? unitsWide : width;
         UnitsHigh = unitsHigh > 0 ? unitsHigh : UnitsWide * height / width;
         _sx = width / UnitsWide;
         _sy = height / UnitsHigh;
         _pixelsPerUnit = MathF.Sqrt(_sx * _sy);
-        _p = new float[width * height * 4];
+        _p = new float[width * rows * 4];
     }
 
     public int Width { get; }
+    /// <summary>Rows held by this raster (the band's height for a band).</summary>
     public int Height { get; }
+
+    /// <summary>The picture row of this raster's first row (0 unless it is a band).</summary>
+    public int RowStart => _row0;
     public float UnitsWide { get; }
     public float UnitsHigh { get; }
 
@@ -162,7 +181,8 @@ public sealed partial class Raster
     private void Cover(RectF bounds, Func<float, float, float> coverage, Func<float, float, float, int> classify, Paint paint, BlendMode mode)
     {
         int x0 = Math.Max(0, (int)MathF.Floor(bounds.X * _sx)), x1 = Math.Min(Width, (int)MathF.Ceiling(bounds.Right * _sx));
-        int y0 = Math.Max(0, (int)MathF.Floor(bounds.Y * _sy)), y1 = Math.Min(Height, (int)MathF.Ceiling(bounds.Bottom * _sy));
+        // Rows are picture rows; a band only touches its own.
+        int y0 = Math.Max(_row0, (int)MathF.Floor(bounds.Y * _sy)), y1 = Math.Min(_row0 + Height, (int)MathF.Ceiling(bounds.Bottom * _sy));
         if (x1 <= x0 || y1 <= y0) return;
         // Distances of approximate shapes (ellipses, melted unions) may stretch a little: keep a margin.
         float tileReach = 1.25f * MathF.Sqrt(Tile * Tile / (_sx * _sx) + Tile * Tile / (_sy * _sy)) / 2;
@@ -180,7 +200,7 @@ public sealed partial class Raster
                 for (int py = ty0; py < ty1; py++)
                 {
                     float uy = (py + 0.5f) / _sy;
-                    int i = (py * Width + tx0) * 4;
+                    int i = ((py - _row0) * Width + tx0) * 4;
                     for (int px = tx0; px < tx1; px++, i += 4)
                     {
                         float ux = (px + 0.5f) / _sx;

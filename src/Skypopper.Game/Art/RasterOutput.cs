@@ -24,10 +24,10 @@ public sealed partial class Raster
                 float a = _p[i + 3];
                 if (a <= 0) continue;
                 float inv = 1 / a;
-                o[i] = Quantise(_p[i] * inv, x, y, 0);
-                o[i + 1] = Quantise(_p[i + 1] * inv, x, y, 1);
-                o[i + 2] = Quantise(_p[i + 2] * inv, x, y, 2);
-                o[i + 3] = Quantise(a, x, y, 3);
+                o[i] = Quantise(_p[i] * inv, x, y + _row0, 0);
+                o[i + 1] = Quantise(_p[i + 1] * inv, x, y + _row0, 1);
+                o[i + 2] = Quantise(_p[i + 2] * inv, x, y + _row0, 2);
+                o[i + 3] = Quantise(a, x, y + _row0, 3);
             }
         }
         Bleed(img, k => _p[k * 4 + 3] > 0);

@@ -139,4 +139,21 @@ public class RasterTests
         { "rotated lens", Shape.Lens(new(50, 50), 30, 10).Rotate(MathF.PI / 2, new(50, 50)), new(75, 50), new(50, 75) },
         { "gear tooth gap", Shape.Gear(new(50, 50), 40, 30, 8), new(50, 12), new(50 + 37 * MathF.Sin(MathF.PI / 8), 50 - 37 * MathF.Cos(MathF.PI / 8)) },
     };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Bands_drawn_separately_stitch_to_the_same_picture(int bands)
+    {
+        static void Draw(Raster r)
+        {
+            r.FillAll(Paint.Vertical(0, 50, Color4.Hex("#2060C0"), Color4.Hex("#FFC8A0")));
+            r.Fill(Shape.Circle(new Vector2(20, 24), 14), Color4.White, 5);
+            r.Glow(Shape.Star(new Vector2(40, 20), 12, 5, 5), new Color4(1, 1, 0, 0.6f), 6, mode: BlendMode.Add);
+        }
+        var whole = ArtPiece.Vector("w", 60, 50, Draw).Render(90, 75);
+        var banded = ArtPiece.Banded("b", 60, 50, bands, Draw).Render(90, 75);
+        Assert.Equal(whole.Pixels, banded.Pixels);
+    }
 }

@@ -9,10 +9,13 @@ public static class Backgrounds
     /// <summary>Both skies are soft, so the atlas keeps them at half size; the renderer stretches them to the screen.</summary>
     public const float SkyAtlasScale = 0.5f;
 
+    /// <summary>Bands drawn in parallel per sky.</summary>
+    private const int Bands = 8;
+
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.Vector("ui/sky", 720, 1280, DrawSky, atlasScale: SkyAtlasScale);
-        yield return ArtPiece.Vector("LoadingScene/splash", 720, 1280, DrawSplash, atlasScale: SkyAtlasScale);
+        yield return ArtPiece.Banded("ui/sky", 720, 1280, Bands, DrawSky, SkyAtlasScale);
+        yield return ArtPiece.Banded("LoadingScene/splash", 720, 1280, Bands, DrawSplash, SkyAtlasScale);
         yield return ArtPiece.Vector("ui/cloud", 256, 160, r =>
             Glossy.Cloud(r, Glossy.CloudShape(new Vector2(128, 142), 216, 116, 7), Color4.White, Color4.Hex("#C9DAF2"), 1.5f, 0.15f));
     }
