@@ -8,6 +8,8 @@ namespace Skypopper.Game.Art;
 /// bounding box outside which the distance is positive. Distances need only be exact near the
 /// edge: that is where the anti-aliasing reads them.
 /// </summary>
+// The per-pixel lambdas here and in Raster are marked AggressiveOptimization: the atlas is drawn
+// in the first ~150 ms after launch, before tiered compilation would have optimised them.
 public sealed partial class Shape
 {
     private readonly Func<float, float, float> _distance;
