@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using Skypopper.Game.Art.Pieces;
+
+namespace Skypopper.Game.Art;
+
+/// <summary>Every picture of the game by name, and the atlas they are packed into at start-up.</summary>
+public static class ArtLibrary
+{
+    private static readonly ArtPiece[] All =
+    [
+        .. Backgrounds.Pieces(),
+        .. LogoArt.Pieces(),
+        .. ButtonArt.Pieces(),
+        .. PanelArt.Pieces(),
+        .. IconArt.Pieces(),
+        .. EffectArt.Pieces(),
+        .. BubbleArt.Pieces(),
+    ];
+
+    private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);
+
+    /// <summary>Every piece, in the order they are declared.</summary>
+    public static IReadOnlyList<ArtPiece> Pieces => All;
+
+    public static bool TryGet(string name, out ArtPiece piece) => ByName.TryGetValue(name, out piece!);
+
+    /// <exception cref="KeyNotFoundException">no piece has that name</exception>
+    public static ArtPiece Get(string name) =>
+        ByName.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"no art piece named \"{name}\"");
+
+    /// <summary>
+    /// Renders every piece at its reference size × <paramref name="scale"/> (× its own atlas scale)
+    /// on all cores and packs them. Nine-slice insets are scaled to the atlas pixels.
+    /// </summary>
+    public static Atlas BuildAtlas(float scale = 1)
+    {
+        if (scale <= 0) throw new ArgumentOutOfRangeException(nameof(scale), "scale must be positive");
+        var items = new AtlasItem[All.Length];
+        // Largest first, so the big backgrounds start at once and small pieces fill the other cores.
+        var order = Enumerable.Range(0, All.Length).OrderByDescending(i => All[i].Width * All[i].Height).ToArray();
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i =>
+        {
+            var p = All[i];
+            float k = scale * p.AtlasScale;
+            int w = Math.Max(1, (int)MathF.Round(p.Width * k)), h = Math.Max(1, (int)MathF.Round(p.Height * k));
+            items[i] = new AtlasItem(p.Name, p.Render(w, h), p.Slice?.Scaled(k));
+        });
+        return AtlasBuilder.Build(items);
+    }
+}
