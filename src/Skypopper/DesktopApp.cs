@@ -22,7 +22,6 @@ public sealed class DesktopApp : IDisposable
     private readonly string _dataDir;
     private readonly LogWriter _log;
     private readonly SqliteRecordStore _records;
-    private readonly Stopwatch _sinceLaunch = Stopwatch.StartNew();
     private IAudioBackend _audio = new SilentAudioBackend();
     private GameRoot? _game;
     private Renderer? _renderer;
@@ -30,9 +29,13 @@ public sealed class DesktopApp : IDisposable
     private Vector2 _viewportPos, _viewportSize;
     private bool _quit, _windowOpen;
 
+    private readonly AtlasPrep _atlasPrep;
+
     public DesktopApp(GameOptions options)
     {
         _options = options;
+        // Pictures are drawn on worker threads while the record opens and the window appears.
+        _atlasPrep = new AtlasPrep();
         _dataDir = options.ResolveDataDir();
         Directory.CreateDirectory(_dataDir);
         _log = new LogWriter(Path.Combine(_dataDir, "skypopper.log"), Console.Error, LogLevel.Error);
@@ -56,7 +59,7 @@ public sealed class DesktopApp : IDisposable
             RequestQuit = () => _quit = true,
         };
         _game = new GameRoot(_options, platform);
-        _renderer = new Renderer(_game.Stage, _log);
+        _renderer = new Renderer(_game.Stage, _log, _atlasPrep);
         UpdateViewport(force: true);
         _game.Start();
 
@@ -172,7 +175,7 @@ public sealed class DesktopApp : IDisposable
                 _game.Host.PictureChanged = false;
                 if (firstFrame)
                 {
-                    _log.Debug($"first frame drawn {_sinceLaunch.Elapsed.TotalMilliseconds:F0} ms after launch");
+                    _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
                     firstFrame = false;
                 }
             }
@@ -194,6 +197,7 @@ public sealed class DesktopApp : IDisposable
             ReadInput();
             _game!.Step();
             DrawFrame();
+            if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
         try
         {
@@ -244,6 +248,8 @@ public sealed class DesktopApp : IDisposable
         Raylib.DrawTexturePro(_frame.Texture, src, dst, Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
     }
+
+    private static double SinceLaunchMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     public static void WriteCrash(GameOptions options, Exception ex)
     {

@@ -39,6 +39,8 @@ public sealed class FontSet : IDisposable
     public Font For(FontFace face, string text) =>
         face == FontFace.Display && _hasDisplay && !TextLayout.NeedsCjk(text) ? _display : _body;
 
+    public bool IsBody(Font f) => f.Texture.Id == _body.Texture.Id;
+
     public void Dispose()
     {
         Raylib.UnloadFont(_body);

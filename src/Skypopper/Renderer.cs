@@ -26,35 +26,37 @@ public sealed class Renderer : IDisposable
     private float _unitPixels;   // screen pixels per local unit of the root
     private float _atlasPixelsPerUnit; // atlas pixels per local unit of the root
 
-    public Renderer(Stage stage, ILog log, float atlasScale = 1f)
+    public Renderer(Stage stage, ILog log, AtlasPrep prep, float atlasScale = 1f)
     {
         _stage = stage;
         _log = log;
         _atlasScale = atlasScale;
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        _atlas = ArtLibrary.BuildAtlas(atlasScale);
-        var built = started.Elapsed.TotalMilliseconds;
-        _pages = _atlas.Pages.Select(Upload).ToArray();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var (atlas, chains, levels, buildMs) = prep.Result;
+        _atlas = atlas;
+        var wait = waited.Elapsed.TotalMilliseconds;
+        _pages = _atlas.Pages.Select((p, i) => Upload(p, chains[i], levels[i])).ToArray();
+        var upload = waited.Elapsed.TotalMilliseconds - wait;
         _fonts = new FontSet(log);
-        _log.Debug($"atlas: {_atlas.Regions.Count} pictures on {_pages.Length} pages built in {built:F0} ms, uploaded and fonts loaded in {started.Elapsed.TotalMilliseconds - built:F0} ms");
+        _log.Debug($"atlas: {_atlas.Regions.Count} pictures on {_pages.Length} pages, built in {buildMs:F0} ms on workers " +
+                   $"(waited {wait:F0} ms), uploaded in {upload:F0} ms; fonts in {waited.Elapsed.TotalMilliseconds - wait - upload:F0} ms");
     }
 
     public int SpritesDrawn { get; private set; }
 
-    private static unsafe Texture2D Upload(PixelImage page)
+    private static unsafe Texture2D Upload(PixelImage page, byte[] chain, int levels)
     {
-        fixed (byte* p = page.Pixels)
+        fixed (byte* p = chain)
         {
             var img = new Image
             {
                 Data = p,
                 Width = page.Width,
                 Height = page.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;
@@ -250,7 +252,8 @@ public sealed class Renderer : IDisposable
         var outline = ToColor(label.OutlineColor with { A = label.OutlineColor.A * tint.A });
         var shadow = ToColor(label.ShadowColor with { A = label.ShadowColor.A * tint.A });
         var main = ToColor(tint);
-        float ow = label.OutlineWidth * sy * _unitPixels;
+        // Chinese strokes are thin: a full outline would swallow them.
+        float ow = label.OutlineWidth * sy * _unitPixels * (_fonts.IsBody(font) && TextLayout.NeedsCjk(label.Text) ? 0.55f : 1f);
         var shadowOff = new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * sy * _unitPixels;
 
         for (int i = 0; i < lines.Count; i++)

@@ -48,7 +48,9 @@ public sealed class MainScene : Scene
         Canvas.Add(new Label("Version", "v" + Version.Text, 22)
         {
             Size = new Vector2(300, 30), Anchor = new Vector2(0.5f, 0), Position = new Vector2(0, 40),
-            Color = new Color4(1, 1, 1, 0.8f),
+            Color = new Color4(1, 1, 1, 0.9f),
+            OutlineColor = new Color4(0.2f, 0.25f, 0.45f, 0.6f),
+            OutlineWidth = 2,
         });
     }
 

@@ -25,13 +25,22 @@ public static class SceneArt
             Position = new Vector2(0, 4),
             Face = FontFace.Display,
             Color = Color4.White,
-            OutlineColor = Color4.Hex("#1E5E12"),
+            OutlineColor = OutlineFor(image),
             OutlineWidth = 4,
             ShadowColor = new Color4(0, 0, 0, 0.35f),
             ShadowOffset = new Vector2(0, -4),
         });
         return b;
     }
+
+    /// <summary>The dark edge of a button's own colour, so its label reads on it.</summary>
+    public static Color4 OutlineFor(string buttonImage) => buttonImage switch
+    {
+        "ui/button_blue" => Color4.Hex("#123E7A"),
+        "ui/button_orange" => Color4.Hex("#7A3A08"),
+        "ui/button_red" => Color4.Hex("#7A1414"),
+        _ => Color4.Hex("#1E5E12"),
+    };
 
     /// <summary>A heading drawn large with a thick outline.</summary>
     public static Label Title(Node parent, string name, string text, Vector2 at, float size = 72, FontFace face = FontFace.Display) =>

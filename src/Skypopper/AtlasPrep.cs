@@ -1,0 +1,62 @@
+using Skypopper.Game.Art;
+
+namespace Skypopper.Desktop;
+
+/// <summary>
+/// The atlas pages with their mipmap chains, made on worker threads while the window opens; only
+/// the upload happens on the window's thread.
+/// </summary>
+public sealed class AtlasPrep
+{
+    private readonly Task<(Atlas Atlas, byte[][] Chains, int[] Levels, double Ms)> _task;
+
+    public AtlasPrep(float scale = 1f)
+    {
+        _task = Task.Run(() =>
+        {
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            var atlas = ArtLibrary.BuildAtlas(scale);
+            var chains = new byte[atlas.Pages.Count][];
+            var levels = new int[atlas.Pages.Count];
+            Parallel.For(0, atlas.Pages.Count, i => (chains[i], levels[i]) = MipChain(atlas.Pages[i]));
+            return (atlas, chains, levels, sw.Elapsed.TotalMilliseconds);
+        });
+    }
+
+    public (Atlas Atlas, byte[][] Chains, int[] Levels, double Ms) Result => _task.GetAwaiter().GetResult();
+
+    /// <summary>All mip levels one after another, each half the size of the one before (2×2 box filter).</summary>
+    public static (byte[] Data, int Levels) MipChain(PixelImage page)
+    {
+        int w = page.Width, h = page.Height, total = 0, levels = 0;
+        for (int lw = w, lh = h; ; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+        {
+            total += lw * lh * 4;
+            levels++;
+            if (lw == 1 && lh == 1) break;
+        }
+        var data = new byte[total];
+        Buffer.BlockCopy(page.Pixels, 0, data, 0, w * h * 4);
+        int src = 0, dst = w * h * 4;
+        for (int l = 1; l < levels; l++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(h - 1, y * 2), y1 = Math.Min(h - 1, y * 2 + 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1);
+                    int a = src + (y0 * w + x0) * 4, b = src + (y0 * w + x1) * 4, c = src + (y1 * w + x0) * 4, d = src + (y1 * w + x1) * 4;
+                    int o = dst + (y * nw + x) * 4;
+                    for (int k = 0; k < 4; k++)
+                        data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
+                }
+            }
+            src = dst;
+            dst += nw * nh * 4;
+            w = nw; h = nh;
+        }
+        return (data, levels);
+    }
+}
