@@ -223,12 +223,23 @@ public sealed class DesktopApp : IDisposable
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(p); acted = true; }
         else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.PointerUp(p); acted = true; }
         else if (p != input.PointerPosition) { input.PointerMove(p); acted |= input.PointerHeld; }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsKeyPressed(KeyboardKey.Space)) { input.PressKey(GameKey.Swap); acted = true; }
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) { input.PressKey(GameKey.Back); acted = true; }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) { input.PressKey(GameKey.Swap); acted = true; }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) { input.Wheel = wheel; acted = true; }
+        // The queue keeps a press even when its release came in the same poll (quick taps, scripted keys).
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) { ToggleFullscreen(); acted = true; }
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            acted = true;
+            switch (key)
+            {
+                case KeyboardKey.Escape: input.PressKey(GameKey.Back); break;
+                case KeyboardKey.Space: input.PressKey(GameKey.Swap); break;
+                case KeyboardKey.F11: ToggleFullscreen(); break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(GameKey.Confirm); break;
+            }
+        }
         if (acted) _game.Host.PictureChanged = true;
         return acted;
     }
