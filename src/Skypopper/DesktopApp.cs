@@ -27,7 +27,8 @@ public sealed class DesktopApp : IDisposable
     private Renderer? _renderer;
     private RenderTexture2D _frame;
     private Vector2 _viewportPos, _viewportSize;
-    private bool _quit, _windowOpen;
+    private bool _quit, _windowOpen, _lastDrew, _hovered;
+    private FrameStats _stats = new();
 
     private readonly AtlasPrep _atlasPrep;
 
@@ -68,8 +69,9 @@ public sealed class DesktopApp : IDisposable
 
     private void OpenWindow()
     {
+        NativeEnv.LimitSoftwareRendererThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (w, h) = RememberedSize();
         Raylib.InitWindow(w, h, "Skypopper");
         _windowOpen = true;
@@ -158,6 +160,7 @@ public sealed class DesktopApp : IDisposable
         {
             if (Raylib.WindowShouldClose()) { _game!.Quit(); break; }
             if (Raylib.IsWindowResized()) { UpdateViewport(force: false); SaveWindowSize(); }
+            var work = Stopwatch.StartNew();
             bool acted = ReadInput();
 
             // Fixed steps of 1/60 s; a slow frame runs up to three steps so game time keeps up.
@@ -168,18 +171,27 @@ public sealed class DesktopApp : IDisposable
             do { _game!.Step(); carry -= GameHost.FixedStep; steps++; } while (carry >= GameHost.FixedStep && steps < 3);
             if (carry < 0) carry = 0;
 
-            idleFrames = acted || _game.Host.PictureChanged ? 0 : idleFrames + 1;
-            if (_game.Host.PictureChanged || firstFrame)
+            idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
+            _hovered = false;
+            // Decoration alone is drawn at 12 frames a second, and rests after 20 s without the player;
+            // anything else is drawn at the full 60.
+            bool ambientDue = _game.Host.AmbientMoving && idleFrames % 5 == 0 && idleFrames < 20 * 60;
+            _lastDrew = _game.Host.PictureChanged || ambientDue || firstFrame;
+            double workMs = work.Elapsed.TotalMilliseconds;
+            if (_lastDrew)
             {
-                DrawFrame();
+                workMs += DrawFrame();
                 _game.Host.PictureChanged = false;
+                _game.Host.AmbientMoving = false;
                 if (firstFrame)
                 {
                     _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
                     firstFrame = false;
                 }
             }
-            else
+            _stats.Add(workMs, drawn: _lastDrew);
+            if (_stats.Loops >= 600) { _log.Debug(_stats.Report()); _stats = new FrameStats(); }
+            if (!_lastDrew)
             {
                 // Nothing moved: keep the window alive without drawing, and sleep most of the frame.
                 Raylib.PollInputEvents();
@@ -222,7 +234,13 @@ public sealed class DesktopApp : IDisposable
         bool acted = false;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { input.PointerDown(p); acted = true; }
         else if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { input.PointerUp(p); acted = true; }
-        else if (p != input.PointerPosition) { input.PointerMove(p); acted |= input.PointerHeld; }
+        else if (p != input.PointerPosition)
+        {
+            input.PointerMove(p);
+            // Moving the mouse over the window wakes resting decoration; dragging redraws every frame.
+            if (input.PointerHeld) acted = true;
+            else _hovered = true;
+        }
         if (Raylib.IsMouseButtonPressed(MouseButton.Right)) { input.PressKey(GameKey.Swap); acted = true; }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) { input.Wheel = wheel; acted = true; }
@@ -244,12 +262,20 @@ public sealed class DesktopApp : IDisposable
         return acted;
     }
 
-    private void DrawFrame()
+    /// <summary>Draws and presents a frame; returns the milliseconds of drawing before the wait for the next frame.</summary>
+    private double DrawFrame()
     {
-        Raylib.BeginTextureMode(_frame);
-        Raylib.ClearBackground(new Color(20, 24, 48, 255));
-        _renderer!.Draw(_viewportSize);
-        Raylib.EndTextureMode();
+        var sw = Stopwatch.StartNew();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            _renderer!.Prepare();
+            Raylib.BeginTextureMode(_frame);
+            Raylib.ClearBackground(new Color(20, 24, 48, 255));
+            _renderer.Draw(_viewportSize);
+            Raylib.EndTextureMode();
+            // New texts are drawn into their pictures between passes, so they show in this frame.
+            if (!_renderer.NeedsAnotherFrame) break;
+        }
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -257,7 +283,11 @@ public sealed class DesktopApp : IDisposable
         var src = new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height);
         var dst = new Rectangle(_viewportPos.X, _viewportPos.Y, _viewportSize.X, _viewportSize.Y);
         Raylib.DrawTexturePro(_frame.Texture, src, dst, Vector2.Zero, 0, Color.White);
+        // Software GL does its work when the batch is flushed, so count that in.
+        Rlgl.DrawRenderBatchActive();
+        var ms = sw.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        return ms;
     }
 
     private static double SinceLaunchMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;

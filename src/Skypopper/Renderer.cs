@@ -21,6 +21,8 @@ public sealed class Renderer : IDisposable
     private readonly float _atlasScale;
     private readonly FontSet _fonts;
     private readonly HashSet<string> _missing = new();
+    private readonly LabelCache _labels = new();
+    private bool _labelsPending;
     private Vector2 _screen;
     private Func<Vector2, Vector2> _toScreen = p => p;
     private float _unitPixels;   // screen pixels per local unit of the root
@@ -63,8 +65,15 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>Makes the text pictures the last frame asked for; call outside any render target.</summary>
+    public void Prepare() => _labels.Flush();
+
+    /// <summary>True when a text could not be drawn yet because its picture is still to be made.</summary>
+    public bool NeedsAnotherFrame => _labelsPending;
+
     public void Draw(Vector2 screen)
     {
+        _labelsPending = false;
         _screen = screen;
         SpritesDrawn = 0;
         foreach (var root in _stage.Roots)
@@ -230,14 +239,20 @@ public sealed class Renderer : IDisposable
         var m = label.WorldMatrix;
         var sx = new Vector2(m.M11, m.M12).Length();
         var sy = new Vector2(m.M21, m.M22).Length();
+        // Texts are cached at scales a quarter octave apart, so a pulsing label keeps its picture.
+        var drawScale = sy;
+        sy = MathF.Pow(2, MathF.Round(MathF.Log2(Math.Max(sy, 1e-3f)) * 4) / 4);
+        sx *= sy / drawScale;
+        drawScale /= sy;
         var font = _fonts.For(label.Face, label.Text);
         var (min, max) = label.LocalRect;
         float boxW = (max.X - min.X) * sx * _unitPixels, boxH = (max.Y - min.Y) * sy * _unitPixels;
         float size = label.FontSize * sy * _unitPixels;
         if (size < 1) return;
         float spacing = label.Spacing * size / 36f;
+        float wrap = label.Wrap && boxW > 0 ? boxW : float.MaxValue;
 
-        var lines = TextLayout.Lines(label.Text, label.Wrap && boxW > 0 ? boxW : float.MaxValue, size, spacing, (t, s) => Raylib.MeasureTextEx(font, t, s, spacing).X);
+        var lines = TextLayout.Lines(label.Text, wrap, size, spacing, (t, s) => Raylib.MeasureTextEx(font, t, s, spacing).X);
         if (label.ShrinkToFit && boxW > 0)
         {
             float widest = lines.Max(t => Raylib.MeasureTextEx(font, t, size, spacing).X);
@@ -245,49 +260,39 @@ public sealed class Renderer : IDisposable
             float k = Math.Min(1, Math.Min(widest > 0 ? boxW / widest : 1, boxH > 0 ? boxH / tall : 1));
             if (k < 1) { size *= k; spacing *= k; }
         }
-        var rot = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
-        float lineH = size * 1.15f;
-        float totalH = lines.Count * lineH;
-        var centre = _toScreen(Vector2.Transform((min + max) / 2, m));
-        var outline = ToColor(label.OutlineColor with { A = label.OutlineColor.A * tint.A });
-        var shadow = ToColor(label.ShadowColor with { A = label.ShadowColor.A * tint.A });
-        var main = ToColor(tint);
         // Chinese strokes are thin: a full outline would swallow them.
         float ow = label.OutlineWidth * sy * _unitPixels * (_fonts.IsBody(font) && TextLayout.NeedsCjk(label.Text) ? 0.55f : 1f);
         var shadowOff = new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * sy * _unitPixels;
+        // The node's tint is applied when the cached picture is drawn; the text's own colours are baked in.
+        var own = label.Color with { A = 1 };
+        var key = new LabelCache.Key(label.Text, font.Texture.Id, (int)MathF.Round(size * 10), (int)MathF.Round(spacing * 10),
+            (int)MathF.Round(ow * 10), LabelCache.Pack(own), LabelCache.Pack(label.OutlineColor), LabelCache.Pack(label.ShadowColor),
+            (int)MathF.Round(shadowOff.X), (int)MathF.Round(shadowOff.Y), wrap == float.MaxValue ? 0 : (int)wrap, label.Align);
+        float spacingFinal = spacing, sizeFinal = size;
+        var entry = _labels.Get(key, font, lines, t => Raylib.MeasureTextEx(font, t, sizeFinal, spacingFinal).X, size, size * 1.15f);
+        if (!_labels.IsReady(entry)) { _labelsPending = true; return; }
 
-        for (int i = 0; i < lines.Count; i++)
+        // Where the picture's centre goes: aligned within the label's box.
+        float contentW = entry.Size.X - entry.Pad * 2;
+        float dx = boxW <= 0 ? 0 : label.Align switch
         {
-            var text = lines[i];
-            var w = Raylib.MeasureTextEx(font, text, size, spacing).X;
-            float x = label.Align switch
-            {
-                Game.Platform.Nodes.TextAlign.Left => -boxW / 2,
-                Game.Platform.Nodes.TextAlign.Right => boxW / 2 - w,
-                _ => -w / 2,
-            };
-            if (boxW <= 0) x = -w / 2;
-            // Position of the line's top left relative to the label's centre, before rotation.
-            var offset = new Vector2(x, -totalH / 2 + i * lineH + (lineH - size) / 2);
-            var origin = -offset;
-            if (label.ShadowColor.A > 0)
-                Raylib.DrawTextPro(font, text, centre + shadowOff, origin, rot, size, spacing, shadow);
-            if (ow > 0.3f && label.OutlineColor.A > 0)
-            {
-                int rings = ow > 3 ? 2 : 1;
-                for (int ring = 1; ring <= rings; ring++)
-                {
-                    float rw = ow * ring / rings;
-                    int taps = ring == rings ? 12 : 8;
-                    for (int k = 0; k < taps; k++)
-                    {
-                        var a = MathF.PI * 2 * k / taps;
-                        Raylib.DrawTextPro(font, text, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rw, origin, rot, size, spacing, outline);
-                    }
-                }
-            }
-            Raylib.DrawTextPro(font, text, centre, origin, rot, size, spacing, main);
-        }
+            TextAlign.Left => -boxW / 2 + contentW / 2,
+            TextAlign.Right => boxW / 2 - contentW / 2,
+            _ => 0,
+        };
+        var centre = _toScreen(Vector2.Transform((min + max) / 2, m)) ;
+        var rot = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        var offset = Vector2.Transform(new Vector2(dx * drawScale, 0), Matrix3x2.CreateRotation(rot * MathF.PI / 180f));
+        var tex = entry.Target.Texture;
+        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var size2 = entry.Size * drawScale;
+        var dst = new Rectangle(centre.X + offset.X, centre.Y + offset.Y, size2.X, size2.Y);
+        // Premultiplied picture: the tint's colour is scaled by its alpha too.
+        var a = tint.A;
+        var premul = new Color4(tint.R / Math.Max(own.R, 1e-3f) * a, tint.G / Math.Max(own.G, 1e-3f) * a, tint.B / Math.Max(own.B, 1e-3f) * a, a);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(tex, src, dst, size2 / 2, rot, ToColor(premul));
+        Raylib.EndBlendMode();
     }
 
     #endregion
@@ -299,6 +304,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         foreach (var t in _pages) Raylib.UnloadTexture(t);
+        _labels.Dispose();
         _fonts.Dispose();
     }
 }

@@ -51,6 +51,8 @@ public sealed class GameHost
 
     /// <summary>Set true by anything that changes the picture; the desktop skips drawing idle frames.</summary>
     public bool PictureChanged { get; set; } = true;
+    /// <summary>Only ambient decoration moved since the last drawn frame.</summary>
+    public bool AmbientMoving { get; set; }
 
     public void AddScheduler(Scheduler s) { if (!_schedulers.Contains(s)) _schedulers.Add(s); }
     public void AddTimers(TimerService t) { if (!_timers.Contains(t)) _timers.Add(t); }
@@ -65,7 +67,8 @@ public sealed class GameHost
         foreach (var t in _timers.ToArray()) t.Tick(Time.DeltaTime);
         foreach (var s in _schedulers.ToArray()) s.Tick(Time);
         Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
-        if (Tweens.Count > 0) PictureChanged = true;
+        if (Tweens.HasForeground) PictureChanged = true;
+        else if (Tweens.Count > 0) AmbientMoving = true;
         Run(FrameListeners);
         foreach (var f in FixedListeners.ToArray())
         {

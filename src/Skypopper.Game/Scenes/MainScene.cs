@@ -38,11 +38,11 @@ public sealed class MainScene : Scene
         logo.Add(new Sprite("LogoPlate", "ui/logo_plate") { Size = new Vector2(600, 180), Position = new Vector2(0, -40) });
         LogoEN = logo.Add(SceneArt.Title(new Node(), "LogoEN", "Skypopper", new Vector2(0, -34), 112));
         LogoZH = logo.Add(SceneArt.Title(new Node(), "LogoZH", "泡泡天空", new Vector2(0, -34), 120, FontFace.Body));
-        logo.ScaleTo(1.03f, 1.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        logo.ScaleTo(1.03f, 1.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
 
         var label = TextUtil.UnderscoreForm(Game.Entry.GetString("PlayUIAdGift"));
         PlayButton = SceneArt.BigButton(Canvas, "PlayButton", label, new Vector2(0, -330));
-        PlayButton.ScaleTo(1.06f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        PlayButton.ScaleTo(1.06f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
         OnClick(PlayButton, OnPlay);
 
         Canvas.Add(new Label("Version", "v" + Version.Text, 22)

@@ -67,7 +67,7 @@ public static class SceneArt
             var x = random.Range(-330f, 330f);
             var y = random.Range(-640f, 640f);
             var b = layer.Add(new Sprite("Drift" + i, "bubble/" + keys[i % keys.Length]) { Size = new Vector2(size), Position = new Vector2(x, y), Alpha = 0.55f });
-            b.MoveYTo(y + random.Range(18f, 36f), random.Range(2.2f, 3.6f)).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            b.MoveYTo(y + random.Range(18f, 36f), random.Range(2.2f, 3.6f)).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
         }
     }
 }

@@ -24,6 +24,9 @@ public abstract class Tween
     public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
     public Tween SetDelay(float seconds) { Delay = seconds; return this; }
     public Tween SetUnscaled(bool unscaled = true) { Unscaled = unscaled; return this; }
+    /// <summary>Decoration that loops while nothing else happens; the desktop draws it at a low rate.</summary>
+    public Tween SetAmbient(bool ambient = true) { Ambient = ambient; return this; }
+    public bool Ambient { get; private set; }
     public Tween OnComplete(Action callback) { _onComplete.Add(callback); return this; }
 
     /// <summary>Plays <paramref name="count"/> times in all (-1: until killed); yoyo runs every other pass backwards.</summary>

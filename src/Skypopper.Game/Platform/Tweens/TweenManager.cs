@@ -26,6 +26,17 @@ public sealed class TweenManager
 
     public int Count => _tweens.Count(t => t.IsActive) + _added.Count(t => t.IsActive);
 
+    /// <summary>Tweens that are not ambient decoration: while any runs, the picture changes every frame.</summary>
+    public bool HasForeground
+    {
+        get
+        {
+            foreach (var t in _tweens) if (t.IsActive && !t.Ambient) return true;
+            foreach (var t in _added) if (t.IsActive && !t.Ambient) return true;
+            return false;
+        }
+    }
+
     public T Add<T>(T tween) where T : Tween
     {
         tween.Manager = this;
