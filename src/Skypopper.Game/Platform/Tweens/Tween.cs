@@ -20,6 +20,8 @@ public abstract class Tween
     /// <summary>Any object the tween changes, so everything on it can be killed at once.</summary>
     public object? Target { get; protected set; }
     internal TweenManager? Manager { get; set; }
+    /// <summary>The frame the tween was handed to its manager in.</summary>
+    internal long AddedFrame { get; set; } = -1;
 
     public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
     public Tween SetDelay(float seconds) { Delay = seconds; return this; }

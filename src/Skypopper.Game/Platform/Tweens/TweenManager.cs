@@ -24,11 +24,18 @@ public sealed class TweenManager
 
     public static bool HasCurrent => _current != null;
 
+    /// <summary>
+    /// The host's frame clock. A tween added before the tweens tick in a frame (by a click, a timer or
+    /// a sequence) is not advanced in that frame, so its time counts from the frame it was made in.
+    /// </summary>
+    internal Timing.GameTime? Clock { get; set; }
+
     public int Count => _tweens.Count(t => t.IsActive) + _added.Count(t => t.IsActive);
 
     public T Add<T>(T tween) where T : Tween
     {
         tween.Manager = this;
+        tween.AddedFrame = Clock?.FrameCount ?? -1;
         (_ticking ? _added : _tweens).Add(tween);
         return tween;
     }
@@ -65,7 +72,7 @@ public sealed class TweenManager
             for (int i = 0; i < _tweens.Count; i++)
             {
                 var t = _tweens[i];
-                if (!t.IsActive) continue;
+                if (!t.IsActive || t.AddedFrame == Clock?.FrameCount) continue;
                 try { t.Advance(t.Unscaled ? unscaledDelta : scaledDelta); }
                 catch (Exception ex) { _log.Error(ex, "tween"); t.Kill(); }
             }
