@@ -47,12 +47,12 @@ public sealed class TweenManager
         t.Manager = null;
     }
 
-    /// <summary>Kills every tween aimed at <paramref name="target"/>.</summary>
+    /// <summary>Kills every tween aimed at <paramref name="target"/>, and every sequence that animates it.</summary>
     public int Kill(object target, bool complete = false)
     {
         int n = 0;
         foreach (var t in _tweens.Concat(_added).ToArray())
-            if (t.IsActive && ReferenceEquals(t.Target, target)) { t.Kill(complete); n++; }
+            if (t.IsActive && t.Aims(target)) { t.Kill(complete); n++; }
         return n;
     }
 
