@@ -21,10 +21,10 @@ public sealed class GameHost
     {
         Log = log;
         Timers = new TimerService(log);
-        Tweens = new TweenManager(log);
+        Tweens = new TweenManager(log) { Clock = Time };
         Sequences = new Scheduler(log);
-        _schedulers.Add(Sequences);
-        _timers.Add(Timers);
+        AddScheduler(Sequences);
+        AddTimers(Timers);
         Stage = new Stage();
         Input = new InputState();
         UIInput = new InputDispatcher(Stage, log);
@@ -54,8 +54,10 @@ public sealed class GameHost
     /// <summary>Only ambient decoration moved since the last drawn frame.</summary>
     public bool AmbientMoving { get; set; }
 
-    public void AddScheduler(Scheduler s) { if (!_schedulers.Contains(s)) _schedulers.Add(s); }
-    public void AddTimers(TimerService t) { if (!_timers.Contains(t)) _timers.Add(t); }
+    /// <summary>Ticks a scene's sequences from the next frame on, on this host's frame clock.</summary>
+    public void AddScheduler(Scheduler s) { s.Attach(Time); if (!_schedulers.Contains(s)) _schedulers.Add(s); }
+    /// <summary>Ticks a scene's timers from the next frame on, on this host's frame clock.</summary>
+    public void AddTimers(TimerService t) { t.Attach(Time); if (!_timers.Contains(t)) _timers.Add(t); }
     public void RemoveTimers(TimerService t) { if (t != Timers) _timers.Remove(t); }
     public void RemoveScheduler(Scheduler s) { if (s != Sequences) _schedulers.Remove(s); }
 

@@ -8,7 +8,8 @@ namespace Skypopper.Game.Windows;
 /// with only (viewport / item size) + 3 item objects. Each object sits at item size × its item
 /// number. When the content scrolls toward the start so that the first object is less than one item
 /// ahead of the view, the last object moves to the front; when it scrolls more than two items toward
-/// the end, the first object moves to the back. Items outside 0 .. total − 1 are hidden.
+/// the end, the first object moves to the back. Items outside 0 .. total − 1 are hidden. A jump past
+/// every object lays them all out again around the new place.
 /// </summary>
 public sealed class DynamicScrollView : Node
 {
@@ -63,8 +64,20 @@ public sealed class DynamicScrollView : Node
     private void Recycle()
     {
         if (_items.Count == 0) return;
-        // Bounded: a huge jump settles over a few frames rather than looping long.
-        for (int guard = 0; guard < _items.Count * 4; guard++)
+        float view = _scroll / itemSize;
+        if (view > _items[0].Index + _items.Count || view < _items[0].Index - _items.Count)
+        {
+            // A jump past every object (the map opening at the player's page): lay them all out anew,
+            // one item ahead of the view, instead of walking there one object at a time.
+            int head = Math.Max(-1, (int)MathF.Floor(view) - 1);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                _items[i] = (_items[i].Node, head + i);
+                Place(i, false);
+            }
+            return;
+        }
+        for (int guard = 0; guard < _items.Count * 2; guard++)
         {
             float head = _items[0].Index;
             float at = _scroll / itemSize;

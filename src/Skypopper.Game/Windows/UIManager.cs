@@ -15,6 +15,7 @@ public sealed class UIManager
     private readonly Dictionary<string, UIWindowBase> _windows = new();
     private readonly List<UIWindowBase> _stack = new();
     private int _nextId = 1;
+    private bool _closingAll;
 
     public UIManager(GameRoot game) => _game = game;
 
@@ -74,6 +75,7 @@ public sealed class UIManager
         _stack.Add(w);
         _game.Layers.SetLayer(w);
         w.Root.Active = true;
+        StopAnimations(w); // opened again while its exit animation ran
         w.windowStatus = WindowStatus.OpenAnim;
         w.OnOpen();
         RaiseEvent(w, UIEvent.OnOpen);
@@ -106,10 +108,12 @@ public sealed class UIManager
             Finish(w, callback, args);
             return;
         }
+        StopAnimations(w);
         w.windowStatus = WindowStatus.CloseAnim;
         RaiseEvent(w, UIEvent.OnStartExitAnim);
         w.ExitAnim(_ =>
         {
+            if (w.windowStatus != WindowStatus.CloseAnim) return; // opened again meanwhile
             w.OnCompleteExitAnim();
             RaiseEvent(w, UIEvent.OnCompleteExitAnim);
             Finish(w, callback, args);
@@ -127,7 +131,7 @@ public sealed class UIManager
         if (w.m_bgMask != null) { w.m_bgMask.Active = false; w.m_bgMask.Alpha = 0; }
         w.m_uiRoot.Position = System.Numerics.Vector2.Zero;
         callback?.Invoke(w, args);
-        if (w.m_UIType == UIType.Normal)
+        if (w.m_UIType == UIType.Normal && !_closingAll)
         {
             var below = _stack.LastOrDefault(x => x.m_UIType == UIType.Normal);
             if (below is { windowStatus: WindowStatus.Pause }) Restore(below);
@@ -135,32 +139,46 @@ public sealed class UIManager
     }
 
     /// <summary>Closes every open window; a scene change does it without animations.</summary>
+    /// <summary>Closes every open window; a scene change does it without animations. Nothing is restored on the way.</summary>
     public void CloseAllWindow(bool isPlayAnim = false)
     {
-        foreach (var w in _stack.ToArray().Reverse()) CloseWindow(w, isPlayAnim);
+        _closingAll = true;
+        try { foreach (var w in _stack.ToArray().Reverse()) CloseWindow(w, isPlayAnim); }
+        finally { _closingAll = false; }
     }
 
     private void Pause(UIWindowBase w)
     {
+        StopAnimations(w);
+        w.windowStatus = WindowStatus.Pause;
         RaiseEvent(w, UIEvent.OnStartPauseAnim);
         w.PauserAnim(_ =>
         {
-            w.windowStatus = WindowStatus.Pause;
+            if (w.windowStatus != WindowStatus.Pause) return; // uncovered before the animation ended
             w.OnCompletePauserAnim();
             RaiseEvent(w, UIEvent.OnCompletePauseAnim);
         });
-        w.windowStatus = WindowStatus.Pause;
     }
 
     private void Restore(UIWindowBase w)
     {
+        StopAnimations(w);
         w.windowStatus = WindowStatus.OpenAnim;
         RaiseEvent(w, UIEvent.OnStartRestoreAnim);
         w.RestoreAnim(_ =>
         {
+            if (w.windowStatus != WindowStatus.OpenAnim) return;
             w.windowStatus = WindowStatus.Open;
             RaiseEvent(w, UIEvent.OnCompleteRestoreAnim);
         });
+    }
+
+    /// <summary>Ends the window animation that runs, so the next one does not fight it over the content and mask.</summary>
+    private static void StopAnimations(UIWindowBase w)
+    {
+        if (!Platform.Tweens.TweenManager.HasCurrent) return;
+        Platform.Tweens.TweenManager.Current.Kill(w.m_uiRoot);
+        if (w.m_bgMask != null) Platform.Tweens.TweenManager.Current.Kill(w.m_bgMask);
     }
 }
 

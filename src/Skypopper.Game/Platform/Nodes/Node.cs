@@ -10,6 +10,8 @@ namespace Skypopper.Game.Platform.Nodes;
 public class Node
 {
     private readonly List<Node> _children = new();
+    /// <summary>The children in draw order; rebuilt from the sibling order when an order changes.</summary>
+    private readonly List<Node> _sorted = new();
     private Vector2 _position, _scale = Vector2.One, _anchor = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
     private Vector2 _size;
     private float _rotation;
@@ -83,7 +85,7 @@ public class Node
 
     public T Add<T>(T child) where T : Node
     {
-        child.Parent?._children.Remove(child);
+        child.RemoveFromParent();
         child.Parent = this;
         _children.Add(child);
         _orderDirty = true;
@@ -93,7 +95,7 @@ public class Node
 
     public void RemoveFromParent()
     {
-        Parent?._children.Remove(this);
+        if (Parent != null) { Parent._children.Remove(this); Parent._orderDirty = true; }
         Parent = null;
         MarkDirty();
     }
@@ -144,18 +146,18 @@ public class Node
 
     public T? FindDeep<T>(string name) where T : Node => FindDeep(name) as T;
 
-    /// <summary>Children in draw order.</summary>
+    /// <summary>Children in draw order: ascending <see cref="Order"/>, equal orders in sibling order.</summary>
     public IReadOnlyList<Node> SortedChildren()
     {
         if (_orderDirty)
         {
-            // stable: equal orders keep insertion order
-            var sorted = _children.Select((c, i) => (c, i)).OrderBy(p => p.c.Order).ThenBy(p => p.i).Select(p => p.c).ToList();
-            _children.Clear();
-            _children.AddRange(sorted);
+            // Sorted into a copy: the sibling order stays as the children were added, so a child whose
+            // order changes and changes back returns to its place among equals.
+            _sorted.Clear();
+            _sorted.AddRange(_children.Select((c, i) => (c, i)).OrderBy(p => p.c.Order).ThenBy(p => p.i).Select(p => p.c));
             _orderDirty = false;
         }
-        return _children;
+        return _sorted;
     }
 
     public void SetAsLastSibling()

@@ -48,12 +48,18 @@ public sealed class TrackEntry
 /// <summary>
 /// A skeleton animation player with one track (track 0): set an animation (replacing what plays) or
 /// queue one after it, loop or not, speed, completion and named-event callbacks. A non-looping clip
-/// holds its last pose until something else is set or queued. Complete fires at the end of every pass.
+/// holds its last pose until something else is set or queued. Complete fires at the end of every pass,
+/// and every named event once per pass at its time. A queued animation starts its delay after the
+/// current one completes (for a loop, the end of its pass), or from the moment it is queued when the
+/// current one has already ended. Playback stops while the node is inactive; killing the node's tweens
+/// does not stop it.
 /// </summary>
 public class SkeletonNode : Node
 {
     private readonly Queue<TrackEntry> _queue = new();
     private Ticker? _ticker;
+    /// <summary>Track time of the current entry at which the first queued entry starts, once known.</summary>
+    private float? _nextAt;
 
     public SkeletonNode(string name, SkeletonData data) : base(name)
     {
@@ -76,6 +82,7 @@ public class SkeletonNode : Node
         var clip = Lookup(track, name);
         if (clip == null) return null;
         _queue.Clear();
+        _nextAt = null;
         Current = new TrackEntry(clip, loop, 0);
         clip.Pose?.Invoke(this, 0);
         EnsureTicking();
@@ -89,12 +96,17 @@ public class SkeletonNode : Node
         if (clip == null) return null;
         var e = new TrackEntry(clip, loop, delay);
         if (Current == null) { Current = e; clip.Pose?.Invoke(this, 0); }
-        else _queue.Enqueue(e);
+        else
+        {
+            _queue.Enqueue(e);
+            if (_queue.Count == 1 && !Current.Loop && Current.TrackTime >= Length(Current))
+                _nextAt = Current.TrackTime + delay;
+        }
         EnsureTicking();
         return e;
     }
 
-    public void ClearTracks() { _queue.Clear(); Current = null; }
+    public void ClearTracks() { _queue.Clear(); _nextAt = null; Current = null; }
 
     private SkeletonClip? Lookup(int track, string name)
     {
@@ -103,6 +115,8 @@ public class SkeletonNode : Node
         Log.Error($"skeleton {Data.Name}: no animation \"{name}\"");
         return null;
     }
+
+    private static float Length(TrackEntry e) => Math.Max(e.Clip.Duration, 1e-4f);
 
     private void EnsureTicking()
     {
@@ -119,54 +133,70 @@ public class SkeletonNode : Node
         var clip = e.Clip;
         float before = e.TrackTime, after = before + dt;
         e.TrackTime = after;
-        var dur = Math.Max(clip.Duration, 1e-4f);
+        var dur = Length(e);
 
         if (!e.Loop)
         {
-            FireEvents(e, before, Math.Min(after, dur));
-            clip.Pose?.Invoke(this, Math.Min(after, dur));
-            if (before < dur && after >= dur) { e.RaiseComplete(); Complete?.Invoke(e); }
-            if (after >= dur + (_queue.Count > 0 ? _queue.Peek().Delay : 0) && _queue.Count > 0 && Current == e)
-                StartNext(after - dur - _queue.Peek().Delay);
-            return;
+            if (before < dur)
+            {
+                FireEvents(e, before, Math.Min(after, dur), includeFrom: before == 0);
+                clip.Pose?.Invoke(this, Math.Min(after, dur));
+                if (after >= dur && !Completed(e, dur)) return;
+            }
         }
-
-        // Looping: events and completion at every pass.
-        int passBefore = (int)(before / dur), passAfter = (int)(after / dur);
-        for (int pass = passBefore; pass <= passAfter; pass++)
+        else
         {
-            float from = pass == passBefore ? before - pass * dur : 0;
-            float to = pass == passAfter ? after - pass * dur : dur;
-            FireEvents(e, from, to);
-            if (pass < passAfter) { e.RaiseComplete(); Complete?.Invoke(e); if (Current != e) return; }
+            int passBefore = (int)(before / dur), passAfter = (int)(after / dur);
+            for (int pass = passBefore; pass <= passAfter; pass++)
+            {
+                float from = pass == passBefore ? before - pass * dur : 0;
+                float to = pass == passAfter ? after - pass * dur : dur;
+                FireEvents(e, from, to, includeFrom: pass > passBefore || before == 0);
+                if (pass == passAfter) break;
+                if (!Completed(e, (pass + 1) * dur)) return;
+                if (_nextAt is { } due && due <= after) { StartNext(after - due); return; }
+            }
+            clip.Pose?.Invoke(this, after - passAfter * dur);
         }
-        clip.Pose?.Invoke(this, after % dur);
-        if (_queue.Count > 0 && passAfter > passBefore && Current == e) StartNext(after - passAfter * dur);
+        if (_nextAt is { } at && after >= at && Current == e) StartNext(after - at);
+    }
+
+    /// <summary>Raises completion at track time <paramref name="end"/>; false when a handler changed the animation.</summary>
+    private bool Completed(TrackEntry e, float end)
+    {
+        e.RaiseComplete();
+        Complete?.Invoke(e);
+        if (Current != e) return false;
+        if (_queue.Count > 0 && _nextAt == null) _nextAt = end + _queue.Peek().Delay;
+        return true;
     }
 
     private void StartNext(float carry)
     {
         Current = _queue.Dequeue();
+        _nextAt = null;
         Current.Clip.Pose?.Invoke(this, 0);
         if (carry > 0) Update(carry / Math.Max(TimeScale, 1e-6f));
     }
 
-    private void FireEvents(TrackEntry e, float from, float to)
+    /// <summary>Events with from &lt; time ≤ to (or from ≤ time when a pass starts at from).</summary>
+    private void FireEvents(TrackEntry e, float from, float to, bool includeFrom)
     {
         foreach (var (time, name) in e.Clip.Events)
-            if ((time > from || (from == 0 && time == 0 && e.TrackTime - (to - from) <= 0)) && time <= to)
+            if (time <= to && (time > from || (includeFrom && time == from)))
                 Event?.Invoke(e, name);
     }
 
     private sealed class Ticker : Tween
     {
         private readonly SkeletonNode _node;
-        public Ticker(SkeletonNode node) { Target = _node = node; Duration = float.MaxValue; }
+        // No target: killing the node's tweens leaves its animation playing.
+        public Ticker(SkeletonNode node) { _node = node; Duration = float.MaxValue; }
         protected override void Apply(float p) { }
         internal override float Advance(float dt)
         {
             if (!_node.Alive) { Kill(); return 0; }
-            _node.Update(dt);
+            if (_node.ActiveInHierarchy) _node.Update(dt);
             return 0;
         }
     }

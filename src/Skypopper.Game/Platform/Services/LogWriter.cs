@@ -60,13 +60,16 @@ public sealed class LogWriter : ILog, IDisposable
             }
             catch (IOException) { }
         }
-        _file?.Flush();
+        try { _file?.Dispose(); } catch (IOException) { }
     }
 
+    /// <summary>
+    /// Stops taking lines and waits for the writer to put every line down. The writer closes the file
+    /// itself, so a disk slower than the wait loses no line and never writes to a closed file.
+    /// </summary>
     public void Dispose()
     {
         _lines.CompleteAdding();
-        _thread.Join(2000);
-        _file?.Dispose();
+        _thread.Join(5000);
     }
 }

@@ -7,8 +7,11 @@ public sealed class SequenceHandle
 {
     internal readonly Stack<IEnumerator> Frames = new();
     internal Wait? Current;
-    internal bool FirstTick;
+    /// <summary>The frame in which <see cref="Current"/> was yielded; it does not count that frame.</summary>
+    internal long WaitFrame = -1;
     internal Func<bool>? AliveCheck;
+    /// <summary>Sequences that yielded this one and go on in the frame it ends.</summary>
+    internal List<SequenceHandle>? Waiters;
 
     public string Name { get; }
     public bool IsRunning { get; internal set; } = true;
@@ -18,26 +21,33 @@ public sealed class SequenceHandle
 
 /// <summary>
 /// Runs timed sequences (iterators yielding <see cref="Wait"/>s) once a frame. A scene owns one, so
-/// changing scene ends every sequence it started. A sequence runs its first step at once when started.
-/// An error inside a sequence stops that sequence and is logged; the others go on.
+/// changing scene ends every sequence it started. A sequence runs its first step at once when started,
+/// and a wait counts from the frame it was yielded in, whatever phase of the frame that was (a click,
+/// a timer, a listener). A sequence that yields another running sequence goes on in the frame that
+/// one ends. An error inside a sequence stops that sequence and is logged; the others go on.
 /// </summary>
 public sealed class Scheduler
 {
+    private static readonly GameTime NoTime = new();
     private readonly List<SequenceHandle> _running = new();
     private readonly List<SequenceHandle> _started = new();
     private readonly ILog _log;
+    private GameTime? _clock;
     private bool _ticking;
 
     public Scheduler(ILog log) => _log = log;
 
     public int Count => _running.Count(s => s.IsRunning) + _started.Count(s => s.IsRunning);
 
+    /// <summary>The frame clock of the host that ticks this scheduler (set when the host takes it).</summary>
+    internal void Attach(GameTime clock) => _clock = clock;
+
     /// <summary>Starts a sequence; when <paramref name="aliveWhile"/> turns false the sequence stops (its owner died).</summary>
     public SequenceHandle Start(IEnumerator sequence, string name = "", Func<bool>? aliveWhile = null)
     {
         var h = new SequenceHandle(name) { AliveCheck = aliveWhile };
         h.Frames.Push(sequence);
-        if (Advance(h, null))
+        if (Advance(h, _clock))
             (_ticking ? _started : _running).Add(h);
         return h;
     }
@@ -53,6 +63,7 @@ public sealed class Scheduler
     /// <summary>Advances every running sequence by one frame.</summary>
     public void Tick(GameTime time)
     {
+        _clock ??= time;
         _ticking = true;
         try
         {
@@ -61,12 +72,9 @@ public sealed class Scheduler
                 var h = _running[i];
                 if (!h.IsRunning) continue;
                 if (h.AliveCheck != null && !h.AliveCheck()) { h.IsRunning = false; continue; }
-                if (h.Current != null)
-                {
-                    bool first = h.FirstTick;
-                    h.FirstTick = false;
-                    if (!h.Current.Tick(time, first)) continue;
-                }
+                // Yielded earlier in this same frame (started by a click or a timer): time starts next frame.
+                if (h.WaitFrame == time.FrameCount) continue;
+                if (h.Current != null && !h.Current.Tick(time, false)) continue;
                 Advance(h, time);
             }
         }
@@ -82,6 +90,7 @@ public sealed class Scheduler
     /// <summary>Runs the sequence until it yields a wait that is not yet over; false when it ended.</summary>
     private bool Advance(SequenceHandle h, GameTime? time)
     {
+        h.Current = null;
         while (h.IsRunning && h.Frames.Count > 0)
         {
             var top = h.Frames.Peek();
@@ -91,33 +100,57 @@ public sealed class Scheduler
             {
                 _log.Error(ex, "timed sequence " + h.Name);
                 h.IsRunning = false;
-                return false;
+                break;
             }
-            if (!moved) { h.Frames.Pop(); h.Current = null; continue; }
+            if (!moved) { h.Frames.Pop(); continue; }
             switch (top.Current)
             {
-                case null:
-                    h.Current = Wait.Frame; h.FirstTick = false; return true;
                 case Wait.NestedWait nested:
                     h.Frames.Push(nested.Sequence); continue;
                 case IEnumerator inner:
                     h.Frames.Push(inner); continue;
                 case SequenceHandle other:
-                    h.Current = Wait.While(() => other.IsRunning); h.FirstTick = false;
-                    if (other.IsRunning) return true; continue;
-                case Wait w:
-                    h.Current = w;
-                    // Conditions are tested at once; time waits start counting from the next frame.
-                    if (w is Wait.SecondsWait) { w.Tick(time ?? new GameTime(), true); h.FirstTick = false; return true; }
-                    if (w == Wait.Frame) { h.FirstTick = false; return true; }
-                    if (w.Tick(time ?? new GameTime(), true)) continue;
-                    h.FirstTick = false;
-                    return true;
-                default:
-                    h.Current = Wait.Frame; return true;
+                    if (!other.IsRunning) continue;
+                    (other.Waiters ??= new()).Add(h);
+                    return WaitOn(h, new JoinWait(other), time);
+                case Wait.SecondsWait seconds:
+                    seconds.Tick(time ?? NoTime, true); // starts counting
+                    return WaitOn(h, seconds, time);
+                case Wait w when w != Wait.Frame:
+                    // Conditions are tested at once: one already met lets the sequence go on in this frame.
+                    if (w.Tick(time ?? NoTime, true)) continue;
+                    return WaitOn(h, w, time);
+                default: // null, Wait.Frame or anything else: the next frame
+                    return WaitOn(h, Wait.Frame, time);
             }
         }
         h.IsRunning = false;
+        ResumeWaiters(h, time);
         return false;
+    }
+
+    private static bool WaitOn(SequenceHandle h, Wait w, GameTime? time)
+    {
+        h.Current = w;
+        h.WaitFrame = time?.FrameCount ?? -1;
+        return true;
+    }
+
+    private void ResumeWaiters(SequenceHandle ended, GameTime? time)
+    {
+        var waiters = ended.Waiters;
+        ended.Waiters = null;
+        if (waiters == null) return;
+        foreach (var w in waiters)
+            if (w.IsRunning && w.Current is JoinWait j && j.Other == ended)
+                Advance(w, time);
+    }
+
+    /// <summary>Waits for another sequence; normally ended by it, this catches a stop from outside.</summary>
+    private sealed class JoinWait : Wait
+    {
+        public readonly SequenceHandle Other;
+        public JoinWait(SequenceHandle other) => Other = other;
+        internal override bool Tick(GameTime time, bool firstTick) => !Other.IsRunning;
     }
 }

@@ -12,22 +12,40 @@ public sealed class TimerHandle
 }
 
 /// <summary>
-/// "Call back after n seconds" on game time. Calls that fall due in the same frame run in the order
-/// they were asked for. An error in a callback is logged and the others still run.
+/// "Call back after n seconds" on game time: the call comes on the first frame at least that long
+/// after the frame it was asked in, whatever phase of the frame asked. Calls that fall due in the same
+/// frame run in the order they were asked for. An error in a callback is logged and the others still run.
 /// </summary>
 public sealed class TimerService
 {
     private readonly List<TimerHandle> _timers = new();
     private readonly ILog _log;
+    private GameTime? _clock;
     private double _now;
 
     public TimerService(ILog log) => _log = log;
+
+    /// <summary>
+    /// Game time of the current frame. With the host's clock it is already this frame's time before the
+    /// timers tick, so a call asked for by a click counts from the click's frame.
+    /// </summary>
+    private double Now => _clock?.Time ?? _now;
+
+    /// <summary>Follows the host's frame clock from now on (set when the host takes the service).</summary>
+    internal void Attach(GameTime clock)
+    {
+        if (ReferenceEquals(_clock, clock)) return;
+        var shift = clock.Time - Now;
+        foreach (var t in _timers) t.Due += shift;
+        _clock = clock;
+        _now = clock.Time;
+    }
 
     public int PendingCount => _timers.Count(t => t.IsPending);
 
     public TimerHandle After(float seconds, Action callback)
     {
-        var t = new TimerHandle(_now + seconds, callback, 0);
+        var t = new TimerHandle(Now + seconds, callback, 0);
         _timers.Add(t);
         return t;
     }
@@ -36,7 +54,7 @@ public sealed class TimerService
     public TimerHandle Every(float seconds, Action callback)
     {
         if (seconds <= 0) throw new ArgumentOutOfRangeException(nameof(seconds));
-        var t = new TimerHandle(_now + seconds, callback, seconds);
+        var t = new TimerHandle(Now + seconds, callback, seconds);
         _timers.Add(t);
         return t;
     }
@@ -49,13 +67,13 @@ public sealed class TimerService
 
     public void Tick(float deltaTime)
     {
-        _now += deltaTime;
+        _now = _clock != null ? _clock.Time : _now + deltaTime;
         // Snapshot: a callback that asks for a new timer does not run it in this frame.
         var count = _timers.Count;
         for (int i = 0; i < count; i++)
         {
             var t = _timers[i];
-            if (!t.IsPending || t.Due > _now + 1e-9) continue;
+            if (!t.IsPending || t.Due > _now + 1e-6) continue;
             if (t.Interval > 0) t.Due += t.Interval; else t.IsPending = false;
             try { t.Callback(); }
             catch (Exception ex) { _log.Error(ex, "timer callback"); }

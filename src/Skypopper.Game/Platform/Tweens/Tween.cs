@@ -7,6 +7,12 @@ namespace Skypopper.Game.Platform.Tweens;
 /// </summary>
 public abstract class Tween
 {
+    /// <summary>
+    /// Seconds of rounding forgiven at the ends of delays and durations: frame times summed in floats
+    /// fall a hair short (48 frames of 1/60 s add up to less than 0.8 s), which would cost a frame.
+    /// </summary>
+    internal const float Slack = 1e-5f;
+
     private bool _started;
     private readonly List<Action> _onComplete = new();
 
@@ -20,6 +26,8 @@ public abstract class Tween
     /// <summary>Any object the tween changes, so everything on it can be killed at once.</summary>
     public object? Target { get; protected set; }
     internal TweenManager? Manager { get; set; }
+    /// <summary>The frame the tween was handed to its manager in.</summary>
+    internal long AddedFrame { get; set; } = -1;
 
     public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
     public Tween SetDelay(float seconds) { Delay = seconds; return this; }
@@ -38,9 +46,19 @@ public abstract class Tween
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (complete) { EnsureStarted(); Apply(1f); Finish(); return; }
+        if (complete) { EnsureStarted(); JumpToEnd(); Finish(); return; }
         IsActive = false;
     }
+
+    /// <summary>Puts the value where the last pass ends (the start again after an even number of yoyo passes).</summary>
+    protected virtual void JumpToEnd()
+    {
+        var lastPassBackwards = _loopType == LoopType.Yoyo && _loops > 0 && ((_loops - 1) & 1) == 1;
+        Apply(lastPassBackwards ? Easing.Apply(EaseKind, 0) : 1f);
+    }
+
+    /// <summary>Whether killing the tweens of <paramref name="target"/> must stop this one.</summary>
+    internal virtual bool Aims(object target) => ReferenceEquals(Target, target);
 
     /// <summary>Advances by dt seconds; returns the time left over after the end (for sequences).</summary>
     internal virtual float Advance(float dt)
@@ -48,9 +66,10 @@ public abstract class Tween
         if (!IsActive) return dt;
         if (TargetDead()) { IsActive = false; return 0; }
         Elapsed += dt;
-        if (Elapsed < Delay) return 0;
+        if (Elapsed < Delay - Slack) return 0;
         EnsureStarted();
-        var t = Duration <= 0 ? 1f : Math.Min(1f, (Elapsed - Delay) / Duration);
+        var run = Elapsed - Delay;
+        var t = Duration <= 0 || run >= Duration - Slack ? 1f : Math.Max(0f, run / Duration);
         var backwards = _loopType == LoopType.Yoyo && (_pass & 1) == 1;
         Apply(Easing.Apply(EaseKind, backwards ? 1 - t : t));
         if (t >= 1f && (_loops < 0 || _pass + 1 < _loops) && Duration > 0)
@@ -86,7 +105,7 @@ public abstract class Tween
     protected virtual void OnStart() { }
     /// <summary>Sets the value for eased progress p (0..1; back eases overshoot).</summary>
     protected abstract void Apply(float p);
-    protected virtual bool TargetDead() => Target is Nodes.Node n && !n.Alive;
+    protected internal virtual bool TargetDead() => Target is Nodes.Node n && !n.Alive;
 }
 
 public enum LoopType { Restart, Yoyo }

@@ -24,6 +24,12 @@ public sealed class TweenManager
 
     public static bool HasCurrent => _current != null;
 
+    /// <summary>
+    /// The host's frame clock. A tween added before the tweens tick in a frame (by a click, a timer or
+    /// a sequence) is not advanced in that frame, so its time counts from the frame it was made in.
+    /// </summary>
+    internal Timing.GameTime? Clock { get; set; }
+
     public int Count => _tweens.Count(t => t.IsActive) + _added.Count(t => t.IsActive);
 
     /// <summary>Tweens that are not ambient decoration: while any runs, the picture changes every frame.</summary>
@@ -40,6 +46,7 @@ public sealed class TweenManager
     public T Add<T>(T tween) where T : Tween
     {
         tween.Manager = this;
+        tween.AddedFrame = Clock?.FrameCount ?? -1;
         (_ticking ? _added : _tweens).Add(tween);
         return tween;
     }
@@ -51,12 +58,12 @@ public sealed class TweenManager
         t.Manager = null;
     }
 
-    /// <summary>Kills every tween aimed at <paramref name="target"/>.</summary>
+    /// <summary>Kills every tween aimed at <paramref name="target"/>, and every sequence that animates it.</summary>
     public int Kill(object target, bool complete = false)
     {
         int n = 0;
         foreach (var t in _tweens.Concat(_added).ToArray())
-            if (t.IsActive && ReferenceEquals(t.Target, target)) { t.Kill(complete); n++; }
+            if (t.IsActive && t.Aims(target)) { t.Kill(complete); n++; }
         return n;
     }
 
@@ -76,7 +83,7 @@ public sealed class TweenManager
             for (int i = 0; i < _tweens.Count; i++)
             {
                 var t = _tweens[i];
-                if (!t.IsActive) continue;
+                if (!t.IsActive || t.AddedFrame == Clock?.FrameCount) continue;
                 try { t.Advance(t.Unscaled ? unscaledDelta : scaledDelta); }
                 catch (Exception ex) { _log.Error(ex, "tween"); t.Kill(); }
             }

@@ -3,7 +3,8 @@ namespace Skypopper.Game.Platform.Tweens;
 /// <summary>
 /// Tweens one after another (<see cref="Append"/>), or together with the previous step (<see cref="Join"/>),
 /// with pauses (<see cref="AppendInterval"/>) and calls (<see cref="AppendCallback"/>) between them.
-/// The sequence's own ease is ignored; each step keeps its own.
+/// The sequence's own ease is ignored; each step keeps its own. A sequence that animates a destroyed
+/// node stops without calling back, and killing a node's tweens kills the sequences that animate it.
 /// </summary>
 public sealed class TweenSequence : Tween
 {
@@ -28,12 +29,25 @@ public sealed class TweenSequence : Tween
 
     protected override void Apply(float p) { }
 
+    internal override bool Aims(object target) => _steps.Any(s => s.Any(t => t.Aims(target)));
+
+    protected internal override bool TargetDead() => _steps.Any(s => s.Any(t => t.TargetDead()));
+
+    /// <summary>Completes every step not yet done, in order, with their callbacks.</summary>
+    protected override void JumpToEnd()
+    {
+        for (; _index < _steps.Count; _index++)
+            foreach (var t in _steps[_index])
+                if (t.IsActive) t.Kill(complete: true);
+    }
+
     internal override float Advance(float dt)
     {
         if (!IsActive) return dt;
+        if (TargetDead()) { Kill(); return 0; }
         Elapsed += dt;
-        if (Elapsed < Delay) return 0;
-        if (Elapsed - dt < Delay) dt = Elapsed - Delay; // only the part after the delay counts
+        if (Elapsed < Delay - Slack) return 0;
+        if (Elapsed - dt < Delay) dt = Math.Max(0, Elapsed - Delay); // only the part after the delay counts
         EnsureStarted();
         while (_index < _steps.Count)
         {
