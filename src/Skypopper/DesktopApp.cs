@@ -21,7 +21,8 @@ public sealed class DesktopApp : IDisposable
     private readonly GameOptions _options;
     private readonly string _dataDir;
     private readonly LogWriter _log;
-    private readonly SqliteRecordStore _records;
+    private readonly Task<SqliteRecordStore> _recordsOpening;
+    private SqliteRecordStore _records = null!;
     private IAudioBackend _audio = new SilentAudioBackend();
     private GameRoot? _game;
     private Renderer? _renderer;
@@ -31,22 +32,26 @@ public sealed class DesktopApp : IDisposable
     private FrameStats _stats = new();
 
     private readonly AtlasPrep _atlasPrep;
+    private readonly Task<FontSet.Prepared[]> _fontPrep;
 
     public DesktopApp(GameOptions options)
     {
         _options = options;
         // Pictures are drawn on worker threads while the record opens and the window appears.
         _atlasPrep = new AtlasPrep();
+        _fontPrep = FontSet.Prepare();
         _dataDir = options.ResolveDataDir();
         Directory.CreateDirectory(_dataDir);
         _log = new LogWriter(Path.Combine(_dataDir, "skypopper.log"), Console.Error, LogLevel.Error);
         _log.Debug($"Skypopper {Game.Version.Text} starting, data in {_dataDir}");
-        _records = new SqliteRecordStore(Path.Combine(_dataDir, "skypopper.db"), _log);
+        var db = Path.Combine(_dataDir, "skypopper.db");
+        _recordsOpening = Task.Run(() => new SqliteRecordStore(db, _log));
     }
 
     public int Run()
     {
         OpenWindow();
+        Mark("window open");
         if (!_options.Mute) _audio = RaylibAudio.TryOpen(_log) ?? _audio;
 
         var platform = new GamePlatform
@@ -60,7 +65,9 @@ public sealed class DesktopApp : IDisposable
             RequestQuit = () => _quit = true,
         };
         _game = new GameRoot(_options, platform);
-        _renderer = new Renderer(_game.Stage, _log, _atlasPrep);
+        Mark("game made");
+        _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep);
+        Mark("renderer ready");
         UpdateViewport(force: true);
         _game.Start();
 
@@ -71,14 +78,19 @@ public sealed class DesktopApp : IDisposable
     {
         NativeEnv.LimitSoftwareRendererThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var (w, h) = RememberedSize();
-        Raylib.InitWindow(w, h, "Skypopper");
+        // The window opens hidden while the record is still opening, and shows at the remembered size.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(540, 960, "Skypopper");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(270, 480);
+        _records = _recordsOpening.GetAwaiter().GetResult();
+        Mark("record open");
+        var (w, h) = RememberedSize();
         if (w == 0 || h == 0) FitToMonitor();
+        else if (w != 540 || h != 960) { Raylib.SetWindowSize(w, h); CentreOnMonitor(w, h); }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var fullscreen = _options.Windowed == false ||
                          (_options.Windowed == null && _options.Screenshot == null && _records.GetBool(RecordKeys.GameSettingData, RecordKeys.Fullscreen));
         if (fullscreen) ToggleFullscreen();
@@ -103,7 +115,14 @@ public sealed class DesktopApp : IDisposable
         int w = (int)(h * Aspect);
         if (w > mw * 0.95f) { w = (int)(mw * 0.95f); h = (int)(w / Aspect); }
         Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition((mw - w) / 2, Math.Max(0, (mh - h) / 2));
+        CentreOnMonitor(w, h);
+    }
+
+    private static void CentreOnMonitor(int w, int h)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(m), mw = Raylib.GetMonitorWidth(m);
+        if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
     }
 
     private void ToggleFullscreen()
@@ -290,6 +309,9 @@ public sealed class DesktopApp : IDisposable
         return ms;
     }
 
+    /// <summary>Start-up milestones in the log, to see where launch time goes.</summary>
+    private void Mark(string what) => _log.Debug($"start-up: {what} at {SinceLaunchMs():F0} ms");
+
     private static double SinceLaunchMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     public static void WriteCrash(GameOptions options, Exception ex)
@@ -312,7 +334,7 @@ public sealed class DesktopApp : IDisposable
             if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
             Raylib.CloseWindow();
         }
-        _records.Dispose();
+        (_records ?? _recordsOpening.GetAwaiter().GetResult()).Dispose();
         _log.Dispose();
     }
 }

@@ -5,34 +5,89 @@ using Skypopper.Game.Platform.Nodes;
 
 namespace Skypopper.Desktop;
 
-/// <summary>The bundled faces: a CJK-capable body face and a bold Latin display face.</summary>
+/// <summary>
+/// The bundled faces: a CJK-capable body face and a bold Latin display face. The glyphs are
+/// rasterised on a worker thread while the window opens; only the texture upload waits for the window.
+/// </summary>
 public sealed class FontSet : IDisposable
 {
+    private const int Padding = 4;
     private readonly Font _body, _display;
     private readonly bool _hasDisplay;
 
-    public FontSet(ILog log)
+    /// <summary>Glyphs rasterised off the window's thread, waiting for their texture.</summary>
+    public sealed unsafe class Prepared
     {
-        var dir = Path.Combine(Game.Platform.FileContent.Default().Root, "Data", "Fonts");
-        _body = Load(Path.Combine(dir, "SkypopperCJK.ttf"), 64, log, out var okBody);
-        _display = Load(Path.Combine(dir, "SkypopperDisplay.ttf"), 96, log, out _hasDisplay);
+        public string Path = "";
+        public int Size, Count;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Width, Height, Levels;
+        public byte[] Chain = Array.Empty<byte>();
+        public string? Error;
+    }
+
+    /// <summary>Starts rasterising both faces; hand the task to the constructor once the window exists.</summary>
+    public static Task<Prepared[]> Prepare()
+    {
+        var dir = System.IO.Path.Combine(Game.Platform.FileContent.Default().Root, "Data", "Fonts");
+        return Task.WhenAll(
+            Task.Run(() => Rasterise(System.IO.Path.Combine(dir, "SkypopperCJK.ttf"), 64)),
+            Task.Run(() => Rasterise(System.IO.Path.Combine(dir, "SkypopperDisplay.ttf"), 96)));
+    }
+
+    private static unsafe Prepared Rasterise(string path, int size)
+    {
+        var p = new Prepared { Path = path, Size = size };
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            var codepoints = TrueTypeCmap.ReadCodePoints(bytes);
+            fixed (byte* data = bytes)
+            fixed (int* cps = codepoints)
+            {
+                p.Glyphs = Raylib.LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
+                if (p.Glyphs == null) { p.Error = "no glyphs"; return p; }
+                p.Count = codepoints.Length;
+                Rectangle* recs = null;
+                var atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, Padding, 0);
+                p.Recs = recs;
+                // Mipmaps are made here too: on a software renderer making them on upload costs a tenth of a second.
+                Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new byte[atlas.Width * atlas.Height * 4];
+                new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
+                (p.Width, p.Height) = (atlas.Width, atlas.Height);
+                Raylib.UnloadImage(atlas);
+                (p.Chain, p.Levels) = AtlasPrep.MipChain(new Game.Art.PixelImage(p.Width, p.Height, pixels));
+            }
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException) { p.Error = ex.Message; }
+        return p;
+    }
+
+    public FontSet(ILog log, Task<Prepared[]> prepared)
+    {
+        var faces = prepared.GetAwaiter().GetResult();
+        _body = Finish(faces[0], log, out var okBody);
+        _display = Finish(faces[1], log, out _hasDisplay);
         if (!_hasDisplay) _display = _body;
         if (!okBody && _hasDisplay) _body = _display;
     }
 
-    private static Font Load(string path, int size, ILog log, out bool ok)
+    private static unsafe Font Finish(Prepared p, ILog log, out bool ok)
     {
         ok = false;
-        if (!File.Exists(path)) { log.Error("font missing: " + path); return Raylib.GetFontDefault(); }
-        int[] codepoints;
-        try { codepoints = TrueTypeCmap.ReadCodePoints(path); }
-        catch (Exception ex) when (ex is IOException or InvalidDataException) { log.Error($"font {path} unreadable: {ex.Message}"); return Raylib.GetFontDefault(); }
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0) { log.Error("font could not be loaded: " + path); return Raylib.GetFontDefault(); }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        if (p.Error != null || p.Glyphs == null)
+        {
+            log.Error($"font {p.Path} could not be loaded: {p.Error ?? "unknown"}; using the built-in face");
+            return Raylib.GetFontDefault();
+        }
+        Texture2D tex;
+        fixed (byte* data = p.Chain)
+            tex = Raylib.LoadTextureFromImage(new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         ok = true;
-        return font;
+        return new Font { BaseSize = p.Size, GlyphCount = p.Count, GlyphPadding = Padding, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
     }
 
     /// <summary>The face to draw a text with: the display face cannot draw Chinese, so such texts use the body face.</summary>

@@ -28,7 +28,7 @@ public sealed class Renderer : IDisposable
     private float _unitPixels;   // screen pixels per local unit of the root
     private float _atlasPixelsPerUnit; // atlas pixels per local unit of the root
 
-    public Renderer(Stage stage, ILog log, AtlasPrep prep, float atlasScale = 1f)
+    public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f)
     {
         _stage = stage;
         _log = log;
@@ -39,7 +39,7 @@ public sealed class Renderer : IDisposable
         var wait = waited.Elapsed.TotalMilliseconds;
         _pages = _atlas.Pages.Select((p, i) => Upload(p, chains[i], levels[i])).ToArray();
         var upload = waited.Elapsed.TotalMilliseconds - wait;
-        _fonts = new FontSet(log);
+        _fonts = new FontSet(log, fonts);
         _log.Debug($"atlas: {_atlas.Regions.Count} pictures on {_pages.Length} pages, built in {buildMs:F0} ms on workers " +
                    $"(waited {wait:F0} ms), uploaded in {upload:F0} ms; fonts in {waited.Elapsed.TotalMilliseconds - wait - upload:F0} ms");
     }
