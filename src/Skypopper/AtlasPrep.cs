@@ -8,7 +8,7 @@ namespace Skypopper.Desktop;
 /// </summary>
 public sealed class AtlasPrep
 {
-    private readonly Task<(Atlas Atlas, byte[][] Chains, int[] Levels, double Ms)> _task;
+    private Task<(Atlas Atlas, byte[][] Chains, int[] Levels, double Ms)>? _task;
 
     public AtlasPrep(float scale = 1f)
     {
@@ -23,7 +23,11 @@ public sealed class AtlasPrep
         });
     }
 
-    public (Atlas Atlas, byte[][] Chains, int[] Levels, double Ms) Result => _task.GetAwaiter().GetResult();
+    public (Atlas Atlas, byte[][] Chains, int[] Levels, double Ms) Result =>
+        (_task ?? throw new InvalidOperationException("the atlas was already handed over")).GetAwaiter().GetResult();
+
+    /// <summary>Drops the pixels once they are on the GPU.</summary>
+    public void Release() => _task = null;
 
     /// <summary>All mip levels one after another, each half the size of the one before (2×2 box filter).</summary>
     public static (byte[] Data, int Levels) MipChain(PixelImage page)

@@ -71,6 +71,7 @@ public sealed class DesktopApp : IDisposable
         UpdateViewport(force: true);
         _game.Start();
 
+        if (_options.BenchFrames is { } n) return RunBench(n);
         return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
     }
 
@@ -241,6 +242,47 @@ public sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"skypopper: cannot write the screenshot {path}: {ex.Message}");
             return 2;
         }
+    }
+
+    /// <summary>
+    /// Lets the start settle for two seconds, then draws <paramref name="frames"/> frames back to back and
+    /// prints what they cost: drawing time per frame, the process's CPU over the run and its memory.
+    /// </summary>
+    private int RunBench(int frames)
+    {
+        for (int i = 0; i < 120; i++) { _game!.Step(); DrawFrame(); }
+        var proc = Process.GetCurrentProcess();
+        var cpu0 = proc.TotalProcessorTime;
+        var wall = Stopwatch.StartNew();
+        var draws = new List<double>(frames);
+        var steps = new List<double>(frames);
+        for (int i = 0; i < frames && !_quit; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            _game!.Step();
+            steps.Add(sw.Elapsed.TotalMilliseconds);
+            draws.Add(DrawFrame());
+        }
+        proc.Refresh();
+        var cores = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
+        static double Pct(List<double> v, double p) { var s = v.OrderBy(x => x).ToList(); return Math.Round(s[(int)Math.Min(s.Count - 1, s.Count * p)], 3); }
+        var json = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["scene"] = _game!.Scenes.CurrentName,
+            ["frames"] = draws.Count,
+            ["viewport"] = $"{_viewportSize.X}x{_viewportSize.Y}",
+            ["drawMsMedian"] = Pct(draws, 0.5), ["drawMsP95"] = Pct(draws, 0.95),
+            ["stepMsMedian"] = Pct(steps, 0.5),
+            ["fps"] = Math.Round(draws.Count / wall.Elapsed.TotalSeconds, 1),
+            ["cpuCores"] = Math.Round(cores, 2),
+            ["rssMB"] = proc.WorkingSet64 / 1048576,
+            ["sprites"] = _renderer!.SpritesDrawn,
+            ["cachedTexts"] = _renderer.CachedTexts,
+            ["managedMB"] = GC.GetTotalMemory(false) / 1048576,
+        });
+        Console.WriteLine(json);
+        _log.Debug("bench " + json);
+        return 0;
     }
 
     /// <summary>Mouse and keys into the game's input; true when the player did anything.</summary>

@@ -86,6 +86,7 @@ public sealed class FontSet : IDisposable
         fixed (byte* data = p.Chain)
             tex = Raylib.LoadTextureFromImage(new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = PixelFormat.UncompressedR8G8B8A8 });
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        p.Chain = Array.Empty<byte>();
         ok = true;
         return new Font { BaseSize = p.Size, GlyphCount = p.Count, GlyphPadding = Padding, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
     }

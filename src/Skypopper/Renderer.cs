@@ -17,7 +17,8 @@ public sealed class Renderer : IDisposable
     private readonly Stage _stage;
     private readonly ILog _log;
     private readonly Texture2D[] _pages;
-    private readonly Atlas _atlas;
+    // Only the regions are kept: the pixels live on the GPU once uploaded.
+    private readonly IReadOnlyDictionary<string, AtlasRegion> _regions;
     private readonly float _atlasScale;
     private readonly FontSet _fonts;
     private readonly HashSet<string> _missing = new();
@@ -35,16 +36,18 @@ public sealed class Renderer : IDisposable
         _atlasScale = atlasScale;
         var waited = System.Diagnostics.Stopwatch.StartNew();
         var (atlas, chains, levels, buildMs) = prep.Result;
-        _atlas = atlas;
+        _regions = atlas.Regions;
         var wait = waited.Elapsed.TotalMilliseconds;
-        _pages = _atlas.Pages.Select((p, i) => Upload(p, chains[i], levels[i])).ToArray();
+        _pages = atlas.Pages.Select((p, i) => Upload(p, chains[i], levels[i])).ToArray();
+        prep.Release();
         var upload = waited.Elapsed.TotalMilliseconds - wait;
         _fonts = new FontSet(log, fonts);
-        _log.Debug($"atlas: {_atlas.Regions.Count} pictures on {_pages.Length} pages, built in {buildMs:F0} ms on workers " +
+        _log.Debug($"atlas: {_regions.Count} pictures on {_pages.Length} pages, built in {buildMs:F0} ms on workers " +
                    $"(waited {wait:F0} ms), uploaded in {upload:F0} ms; fonts in {waited.Elapsed.TotalMilliseconds - wait - upload:F0} ms");
     }
 
     public int SpritesDrawn { get; private set; }
+    public int CachedTexts => _labels.Count;
 
     private static unsafe Texture2D Upload(PixelImage page, byte[] chain, int levels)
     {
@@ -115,7 +118,7 @@ public sealed class Renderer : IDisposable
 
     private void DrawSprite(Sprite s, Color4 tint)
     {
-        if (!_atlas.Regions.TryGetValue(s.Image, out var region))
+        if (!_regions.TryGetValue(s.Image, out var region))
         {
             if (_missing.Add(s.Image)) _log.Error("no picture \"" + s.Image + "\" in the atlas");
             return;

@@ -14,6 +14,8 @@ public sealed record GameOptions
     /// <summary>Render this many frames, write a PNG of the last one and exit.</summary>
     public string? Screenshot { get; init; }
     public int Frames { get; init; } = 30;
+    /// <summary>Draw this many frames back to back after the scene settles, print timings as JSON and exit.</summary>
+    public int? BenchFrames { get; init; }
     /// <summary>Start straight into this level (developer shortcut).</summary>
     public int? Level { get; init; }
     /// <summary>Scene to go to right after start (developer shortcut): MainScene, LevelScene or GameScene.</summary>
