@@ -91,10 +91,20 @@ public sealed class DesktopApp : IDisposable
         var (w, h) = RememberedSize();
         if (w == 0 || h == 0) FitToMonitor();
         else if (w != 540 || h != 960) { Raylib.SetWindowSize(w, h); CentreOnMonitor(w, h); }
+        SetIcon();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var fullscreen = _options.Windowed == false ||
                          (_options.Windowed == null && _options.Screenshot == null && _records.GetBool(RecordKeys.GameSettingData, RecordKeys.Fullscreen));
         if (fullscreen) ToggleFullscreen();
+    }
+
+    /// <summary>The window's icon: one of the game's own bubbles.</summary>
+    private static unsafe void SetIcon()
+    {
+        var icon = Game.Art.ArtLibrary.TryGet("bubble/C", out var piece) ? piece.Render(64, 64) : null;
+        if (icon == null) return;
+        fixed (byte* p = icon.Pixels)
+            Raylib.SetWindowIcon(new Image { Data = p, Width = 64, Height = 64, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     /// <summary>The size the player left the window at, or 0×0 to size it from the monitor.</summary>
