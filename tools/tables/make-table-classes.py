@@ -82,6 +82,7 @@ TABLES = [
     ("WinVideoSmallChest", "the small ad chest", rng("A", 1, 15), "key Pos reward rewardnum weight".split()),
     ("zhuanpan", "the lucky wheel of the English builds", rng("A", 1, 10), ZHUANPAN_COLS),
     ("zhuanpanios", "the lucky wheel of the Chinese build", rng("A", 1, 10), ZHUANPAN_COLS),
+    ("Signmap7", "the seven days of the sign-in calendar", rng("A", 1, 7), "key reward rewardnum".split()),
 ]
 
 

@@ -29,6 +29,7 @@ public sealed class GameTables
     private DataWinVideoSmallChest? _winVideoSmallChest;
     private Datazhuanpan? _zhuanpan;
     private Datazhuanpanios? _zhuanpanios;
+    private DataSignmap7? _signmap7;
 
     public IContent Content { get; }
     public ILog Log { get; }
@@ -57,13 +58,14 @@ public sealed class GameTables
     public DataWinVideoSmallChest WinVideoSmallChest => Get(ref _winVideoSmallChest, () => new DataWinVideoSmallChest(Content, Log));
     public Datazhuanpan Zhuanpan => Get(ref _zhuanpan, () => new Datazhuanpan(Content, Log));
     public Datazhuanpanios Zhuanpanios => Get(ref _zhuanpanios, () => new Datazhuanpanios(Content, Log));
+    public DataSignmap7 Signmap7 => Get(ref _signmap7, () => new DataSignmap7(Content, Log));
 
     /// <summary>Every read table, loading those not loaded yet; for content checks and tools.</summary>
     public IReadOnlyList<IDataTable> All() => new IDataTable[]
     {
         Bubble, ChestBox, GuidEN, GuidZH, LanguageEN, LanguageZH, LevelTypeAndRemark, MapBtnConfig,
         MapBtnConfigMin, Mission, PayGold, Purchase, SkillPrice, WinVideoChest, WinVideoChestEn,
-        WinVideoSmallChest, Zhuanpan, Zhuanpanios,
+        WinVideoSmallChest, Zhuanpan, Zhuanpanios, Signmap7,
     };
 
     // Loading happens inside the lock so that two threads asking at once still get one instance
