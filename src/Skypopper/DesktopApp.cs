@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Skypopper.Game.App;
+using Skypopper.Game.Host;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Audio;
 using Skypopper.Game.Platform.Input;
@@ -22,6 +23,7 @@ public sealed class DesktopApp : IDisposable
     private readonly string _dataDir;
     private readonly LogWriter _log;
     private readonly SqliteRecordStore _records;
+    private readonly AnalyticsFileWriter _analytics;
     private IAudioBackend _audio = new SilentAudioBackend();
     private GameRoot? _game;
     private Renderer? _renderer;
@@ -42,6 +44,7 @@ public sealed class DesktopApp : IDisposable
         _log = new LogWriter(Path.Combine(_dataDir, "skypopper.log"), Console.Error, LogLevel.Error);
         _log.Debug($"Skypopper {Game.Version.Text} starting, data in {_dataDir}");
         _records = new SqliteRecordStore(Path.Combine(_dataDir, "skypopper.db"), _log);
+        _analytics = new AnalyticsFileWriter(Path.Combine(_dataDir, "analytics.log"), Console.Error);
     }
 
     public int Run()
@@ -57,6 +60,7 @@ public sealed class DesktopApp : IDisposable
             Audio = _audio,
             Content = FileContent.Default(),
             Name = "desktop",
+            Analytics = _analytics,
             RequestQuit = () => _quit = true,
         };
         _game = new GameRoot(_options, platform);
@@ -313,6 +317,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseWindow();
         }
         _records.Dispose();
+        _analytics.Dispose();
         _log.Dispose();
     }
 }
