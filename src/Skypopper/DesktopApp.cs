@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Skypopper.Game.App;
+using Skypopper.Game.Host;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Audio;
 using Skypopper.Game.Platform.Input;
@@ -23,6 +24,7 @@ public sealed class DesktopApp : IDisposable
     private readonly LogWriter _log;
     private readonly Task<SqliteRecordStore> _recordsOpening;
     private SqliteRecordStore _records = null!;
+    private readonly AnalyticsFileWriter _analytics;
     private IAudioBackend _audio = new SilentAudioBackend();
     private GameRoot? _game;
     private Renderer? _renderer;
@@ -46,6 +48,7 @@ public sealed class DesktopApp : IDisposable
         _log.Debug($"Skypopper {Game.Version.Text} starting, data in {_dataDir}");
         var db = Path.Combine(_dataDir, "skypopper.db");
         _recordsOpening = Task.Run(() => new SqliteRecordStore(db, _log));
+        _analytics = new AnalyticsFileWriter(Path.Combine(_dataDir, "analytics.log"), Console.Error);
     }
 
     public int Run()
@@ -62,6 +65,7 @@ public sealed class DesktopApp : IDisposable
             Audio = _audio,
             Content = FileContent.Default(),
             Name = "desktop",
+            Analytics = _analytics,
             RequestQuit = () => _quit = true,
         };
         _game = new GameRoot(_options, platform);
@@ -387,6 +391,7 @@ public sealed class DesktopApp : IDisposable
             Raylib.CloseWindow();
         }
         (_records ?? _recordsOpening.GetAwaiter().GetResult()).Dispose();
+        _analytics.Dispose();
         _log.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Skypopper.Game.Host;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Services;
 
@@ -50,7 +51,7 @@ public sealed class ApplicationManager
 
     public void OnApplicationQuit()
     {
-        _game.Analytics.ExitGame();
+        _game.Analytics.LoginLog(EMLoginState.exitgame);
         Run(s_OnApplicationQuit, "quit");
     }
 

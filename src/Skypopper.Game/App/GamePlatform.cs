@@ -1,3 +1,4 @@
+using Skypopper.Game.Host;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Audio;
 using Skypopper.Game.Platform.Records;
@@ -16,6 +17,10 @@ public sealed record GamePlatform
     public IContent Content { get; init; } = FileContent.Default();
     /// <summary>Host name for analytics and the developer flag ("desktop", "headless").</summary>
     public string Name { get; init; } = "desktop";
+    /// <summary>The host side of the build: platform, version text, country, ads, attribution tokens.</summary>
+    public HostSettings HostSettings { get; init; } = new();
+    /// <summary>Where finished analytics lines and attribution events go (the desktop's analytics log).</summary>
+    public IAnalyticsSink Analytics { get; init; } = NullAnalyticsSink.Instance;
     /// <summary>Asked when the game wants to quit (the desktop closes its window).</summary>
     public Action? RequestQuit { get; init; }
 

@@ -1,3 +1,4 @@
+using Skypopper.Game.Host;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Audio;
 using Skypopper.Game.Platform.Nodes;
@@ -56,7 +57,14 @@ public sealed class GameRoot
         User.lGameStartTime = Clock.LocalTicks();
         User.InitUserData();
         Levels = new LevelManager(this);
-        Analytics = new LoginLog(this);
+        Analytics = new AliyunLog(
+            new RecordAnalyticsSource(Records, Preferences, () => Levels.iNowSelectLevelIndex,
+                () => User.lGameStartTime, ticks => User.lGameStartTime = ticks),
+            Clock, Log, platform.HostSettings, platform.Analytics);
+        IOS = new IOSManager(this, platform.HostSettings);
+        Android = new AndroidManager(this, platform.HostSettings, Analytics, IOS);
+        Android.Start();
+        IOS.Start();
         Host.LateListeners.Add(App.AfterFrame);
     }
 
@@ -82,7 +90,9 @@ public sealed class GameRoot
     public TransitionManager Transition { get; }
     public UserData User { get; }
     public LevelManager Levels { get; }
-    public LoginLog Analytics { get; }
+    public AliyunLog Analytics { get; }
+    public AndroidManager Android { get; }
+    public IOSManager IOS { get; }
     public BuildType Build => Entry.buildType;
     public bool IsQuitting => _quitting;
 

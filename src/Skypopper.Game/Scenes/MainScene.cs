@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skypopper.Game.App;
+using Skypopper.Game.Host;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Platform.Tweens;
@@ -21,7 +22,7 @@ public sealed class MainScene : Scene
     {
         Game.App.SceneName = GameEntry.MainScene;
         Game.Audio.PlayMusic("bg_music_main_1", 1, 1, true, 0.5f, 0);
-        Game.Analytics.OpenGame();
+        Game.Analytics.LoginLog(EMLoginState.opengame);
         Build();
         var english = Game.Build is BuildType.GoogleEN or BuildType.IosEN;
         LogoEN.Active = english;
@@ -65,7 +66,7 @@ public sealed class MainScene : Scene
             Game.Entry.ChangeScene(GameEntry.GameScene);
         }
         else Game.Entry.ChangeScene(GameEntry.LevelScene);
-        Game.Analytics.StartGame();
+        Game.Analytics.LoginLog(EMLoginState.startgame);
     }
 
     public override bool OnBack()
