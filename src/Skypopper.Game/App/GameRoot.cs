@@ -55,6 +55,9 @@ public sealed class GameRoot
         User = new UserData(this);
         User.lGameStartTime = Clock.LocalTicks();
         User.InitUserData();
+        Map = new MapData(this);
+        Map.InitMapData();
+        UI.Register(TopUIWindow.WindowName, g => new TopUIWindow(g));
         Levels = new LevelManager(this);
         Analytics = new LoginLog(this);
         Host.LateListeners.Add(App.AfterFrame);
@@ -81,6 +84,7 @@ public sealed class GameRoot
     public ApplicationManager App { get; }
     public TransitionManager Transition { get; }
     public UserData User { get; }
+    public MapData Map { get; }
     public LevelManager Levels { get; }
     public LoginLog Analytics { get; }
     public BuildType Build => Entry.buildType;
