@@ -10,7 +10,7 @@ public sealed partial class TopUIWindow
 {
     /// <summary>Height of the strip in reference units.</summary>
     public const float BarHeight = 112;
-    private const float PillWidth = 290, PillHeight = 78, IconSize = 96, PlusSize = 66;
+    private const float PillWidth = 260, PillHeight = 78, IconSize = 96, PlusSize = 66;
     private static readonly Color4 NumberOutline = Color4.Hex("#123E7A");
 
     protected internal override void Build()
@@ -21,13 +21,13 @@ public sealed partial class TopUIWindow
             Size = new Vector2(720, BarHeight), Position = new Vector2(0, -6),
         });
 
-        var gold = Pill(bar, "Gold", new Vector2(-178, 0));
+        var gold = Pill(bar, "Gold", new Vector2(-180, 0));
         gold.Add(new Sprite("GoldIcon", "ui/coin") { Size = new Vector2(IconSize), Position = new Vector2(-PillWidth / 2 + 14, 2) });
         gold.Add(new Node("GoldPos") { Position = new Vector2(-PillWidth / 2 + 14, 2) });
         gold.Add(Number("GoldObj", "0"));
         gold.Add(Plus("GoldAdd"));
 
-        var love = Pill(bar, "Love", new Vector2(178, 0));
+        var love = Pill(bar, "Love", new Vector2(190, 0));
         love.Add(new Sprite("LoveGlow", "ui/glow") { Size = new Vector2(IconSize * 1.5f), Position = new Vector2(-PillWidth / 2 + 14, 2), Color = Color4.Hex("#FFD86A"), Active = false });
         love.Add(new Sprite("LoveIcon", "ui/heart") { Size = new Vector2(IconSize), Position = new Vector2(-PillWidth / 2 + 14, 2) });
         love.Add(new Node("LovePos") { Position = new Vector2(-PillWidth / 2 + 14, 2) });
@@ -60,8 +60,8 @@ public sealed partial class TopUIWindow
     /// <summary>The text between the icon and the plus button.</summary>
     private static Label Number(string name, string text, FontFace face = FontFace.Display) => new(name, text, 38)
     {
-        Size = new Vector2(PillWidth - IconSize - PlusSize + 10, PillHeight - 18),
-        Position = new Vector2(4, 4),
+        Size = new Vector2(PillWidth - IconSize - PlusSize + 56, PillHeight - 18),
+        Position = new Vector2(10, 4),
         Face = face, Color = Color4.White,
         OutlineColor = NumberOutline, OutlineWidth = 4,
         ShadowColor = new Color4(0, 0, 0, 0.3f), ShadowOffset = new Vector2(0, -3),
