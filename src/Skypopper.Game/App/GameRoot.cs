@@ -56,6 +56,9 @@ public sealed class GameRoot
         User = new UserData(this);
         User.lGameStartTime = Clock.LocalTicks();
         User.InitUserData();
+        Map = new MapData(this);
+        Map.InitMapData();
+        UI.Register(TopUIWindow.WindowName, g => new TopUIWindow(g));
         Levels = new LevelManager(this);
         Analytics = new AliyunLog(
             new RecordAnalyticsSource(Records, Preferences, () => Levels.iNowSelectLevelIndex,
@@ -89,6 +92,7 @@ public sealed class GameRoot
     public ApplicationManager App { get; }
     public TransitionManager Transition { get; }
     public UserData User { get; }
+    public MapData Map { get; }
     public LevelManager Levels { get; }
     public AliyunLog Analytics { get; }
     public AndroidManager Android { get; }

@@ -1,4 +1,5 @@
 using Skypopper.Game.App;
+using Skypopper.Game.Player;
 
 namespace Skypopper.Game.Scenes;
 
@@ -10,6 +11,13 @@ public sealed class InitScene : Scene
     public InitScene(GameRoot game) : base(game, SceneName) { }
 
     protected override void OnStart()
+    {
+        var migration = new LegacySaveMigration(Game, LegacySaveMigration.HostOsOf(Game.Platform));
+        if (migration.Begin(GoOn) is { } carryOver) Run(carryOver, "legacy save");
+    }
+
+    /// <summary>On to the title, or where a developer shortcut asked.</summary>
+    private void GoOn()
     {
         var target = Game.Options.Scene;
         if (Game.Options.Level is { } level)

@@ -13,6 +13,7 @@ public sealed class LevelScene : Scene
     {
         Game.App.SceneName = GameEntry.LevelScene;
         Game.Audio.PlayMusic("bg_music_map", 1, 1, true, 0.5f, 0);
+        Game.UI.OpenWindow(Windows.TopUIWindow.WindowName);
         SceneArt.Sky(Canvas, "ui/sky");
         SceneArt.DriftingBubbles(Canvas, Game.Random, 5);
         SceneArt.Title(Canvas, "Title", Game.Build == BuildType.IosZH ? "关卡地图" : "Level Map", new Vector2(0, 420), 80,
