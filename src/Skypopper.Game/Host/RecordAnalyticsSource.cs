@@ -1,3 +1,4 @@
+using Skypopper.Game.Player;
 using Skypopper.Game.Platform.Records;
 
 namespace Skypopper.Game.Host;
@@ -25,36 +26,36 @@ public sealed class RecordAnalyticsSource : IAnalyticsSource
         _setStart = setStart;
     }
 
-    private const string U = AnalyticsRecordKeys.UserData;
-    private const string L = AnalyticsRecordKeys.LevelData;
-    private const string S = AnalyticsRecordKeys.StaticAliyun;
-    private const string A = AnalyticsRecordKeys.AliyunLog;
+    private const string U = RecordKeys.UserData;
+    private const string L = RecordKeys.LevelData;
+    private const string S = RecordKeys.StaticAliyun;
+    private const string A = RecordKeys.AliyunLog;
 
     public string City
     {
-        get => _records.GetString(U, AnalyticsRecordKeys.city, "");
-        set => _records.SetString(U, AnalyticsRecordKeys.city, value);
+        get => _records.GetString(U, RecordKeys.city, "");
+        set => _records.SetString(U, RecordKeys.city, value);
     }
 
-    public string RegTime => _records.GetString(U, AnalyticsRecordKeys.RegTime, "");
+    public string RegTime => _records.GetString(U, RecordKeys.RegTime, "");
 
     public int AliyunRegTime
     {
-        get => _preferences.GetInt(AnalyticsRecordKeys.AliyunRegTime, 0);
-        set => _preferences.SetInt(AnalyticsRecordKeys.AliyunRegTime, value);
+        get => _preferences.GetInt(RecordKeys.AliyunRegTime, 0);
+        set => _preferences.SetInt(RecordKeys.AliyunRegTime, value);
     }
 
-    public int PassLevel => _records.GetInt(L, AnalyticsRecordKeys.iNowPassLevelID, 0);
-    public int Gold => _records.GetInt(U, AnalyticsRecordKeys.GoldNumBer, 0);
-    public int PropCount(int propId) => _records.GetInt(L, AnalyticsRecordKeys.SkillOpenNum_ + propId, 0);
-    public int LoveCount => Math.Max(0, _records.GetInt(U, AnalyticsRecordKeys.LoveCount, 0));
-    public int LoveInfinite => _records.GetInt(U, AnalyticsRecordKeys.LoveInfinite, 0);
-    public int SequenceWinCount => _records.GetInt(L, AnalyticsRecordKeys.SequenceWinCount, 0);
+    public int PassLevel => _records.GetInt(L, RecordKeys.iNowPassLevelID, 0);
+    public int Gold => _records.GetInt(U, RecordKeys.GoldNumBer, 0);
+    public int PropCount(int propId) => _records.GetInt(L, RecordKeys.SkillOpenNum(propId), 0);
+    public int LoveCount => Math.Max(0, _records.GetInt(U, RecordKeys.LoveCount, 0));
+    public int LoveInfinite => _records.GetInt(U, RecordKeys.LoveInfinite, 0);
+    public int SequenceWinCount => _records.GetInt(L, RecordKeys.SequenceWinCount, 0);
 
     public int InterstitialLastTime
     {
-        get => _records.GetInt(U, AnalyticsRecordKeys.InterstitialLastTime, 0);
-        set => _records.SetInt(U, AnalyticsRecordKeys.InterstitialLastTime, value);
+        get => _records.GetInt(U, RecordKeys.InterstitialLastTime, 0);
+        set => _records.SetInt(U, RecordKeys.InterstitialLastTime, value);
     }
 
     public int NowSelectLevel => _nowSelectLevel();
@@ -65,24 +66,24 @@ public sealed class RecordAnalyticsSource : IAnalyticsSource
         set { if (_setStart != null) _setStart(value); else _gameStartTime = value; }
     }
 
-    public int AliYunEntryCount(int level) => _records.GetInt(S, AnalyticsRecordKeys.AliYunEntryCount + level, 0);
-    public void SetAliyunEntryCount(int level, int count) => _records.SetInt(S, AnalyticsRecordKeys.AliYunEntryCount + level, count);
-    public int AliyunFailCount(int level) => _records.GetInt(S, AnalyticsRecordKeys.AliyunFailCount + level, 0);
-    public void SetAliyunFailCount(int level, int count) => _records.SetInt(S, AnalyticsRecordKeys.AliyunFailCount + level, count);
-    public int AliyunSuccessCount(int level) => _records.GetInt(S, AnalyticsRecordKeys.AliyunSuccessCount + level, 0);
-    public void SetAliyunSuccessCount(int level, int count) => _records.SetInt(S, AnalyticsRecordKeys.AliyunSuccessCount + level, count);
+    public int AliYunEntryCount(int level) => _records.GetInt(S, RecordKeys.AliYunEntryCount(level), 0);
+    public void SetAliyunEntryCount(int level, int count) => _records.SetInt(S, RecordKeys.AliYunEntryCount(level), count);
+    public int AliyunFailCount(int level) => _records.GetInt(S, RecordKeys.AliyunFailCount(level), 0);
+    public void SetAliyunFailCount(int level, int count) => _records.SetInt(S, RecordKeys.AliyunFailCount(level), count);
+    public int AliyunSuccessCount(int level) => _records.GetInt(S, RecordKeys.AliyunSuccessCount(level), 0);
+    public void SetAliyunSuccessCount(int level, int count) => _records.SetInt(S, RecordKeys.AliyunSuccessCount(level), count);
 
     public int SystemUseCount(string system, string dayStamp) =>
-        _records.GetInt(A, AnalyticsRecordKeys.SystemUseCount + system + dayStamp, 0);
+        _records.GetInt(A, RecordKeys.SystemUseCount(system, dayStamp), 0);
     public void SetSystemUseCount(string system, string dayStamp, int count) =>
-        _records.SetInt(A, AnalyticsRecordKeys.SystemUseCount + system + dayStamp, count);
+        _records.SetInt(A, RecordKeys.SystemUseCount(system, dayStamp), count);
 
     public long TotalTime
     {
-        get => _records.GetLong(A, AnalyticsRecordKeys.TotalTime, 0L);
-        set => _records.SetLong(A, AnalyticsRecordKeys.TotalTime, value);
+        get => _records.GetLong(A, RecordKeys.TotalTime, 0L);
+        set => _records.SetLong(A, RecordKeys.TotalTime, value);
     }
 
-    public int OperateCount(string dayStamp) => _records.GetInt(A, AnalyticsRecordKeys.OperateCount + dayStamp, 1);
-    public void SetOperateCount(string dayStamp, int count) => _records.SetInt(A, AnalyticsRecordKeys.OperateCount + dayStamp, count);
+    public int OperateCount(string dayStamp) => _records.GetInt(A, RecordKeys.OperateCount(dayStamp), 1);
+    public void SetOperateCount(string dayStamp, int count) => _records.SetInt(A, RecordKeys.OperateCount(dayStamp), count);
 }

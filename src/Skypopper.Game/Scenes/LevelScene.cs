@@ -1,6 +1,7 @@
 using System.Numerics;
 using Skypopper.Game.App;
 using Skypopper.Game.Platform.UI;
+using Skypopper.Game.Player.Tables;
 
 namespace Skypopper.Game.Scenes;
 
@@ -16,16 +17,21 @@ public sealed class LevelScene : Scene
         Game.UI.OpenWindow(Windows.TopUIWindow.WindowName);
         SceneArt.Sky(Canvas, "ui/sky");
         SceneArt.DriftingBubbles(Canvas, Game.Random, 5);
-        SceneArt.Title(Canvas, "Title", Game.Build == BuildType.IosZH ? "关卡地图" : "Level Map", new Vector2(0, 420), 80,
-            Game.Build == BuildType.IosZH ? Platform.Nodes.FontFace.Body : Platform.Nodes.FontFace.Display);
-        var level = Game.Levels.iNowSelectLevelIndex;
-        var play = SceneArt.BigButton(Canvas, "LevelButton", (Game.Build == BuildType.IosZH ? "第 " + level + " 关" : "Level " + level), new Vector2(0, 0));
+        var zh = Game.Build == BuildType.IosZH;
+        var face = zh ? Platform.Nodes.FontFace.Body : Platform.Nodes.FontFace.Display;
+        // The next level to play, on its map page.
+        var level = Math.Min(1200, Game.User.GetPassLevel() + 1);
+        var page = Game.Map.GetMapForLevelID(level);
+        SceneArt.Title(Canvas, "Title", TextUtil.UnderscoreForm(Game.Entry.GetString("MapNameRemark" + page)), new Vector2(0, 420), 80, face);
+        var label = TextUtil.UnderscoreForm(Game.Entry.GetString("PlayUILevelTitle").Replace("*", level.ToString()));
+        var play = SceneArt.BigButton(Canvas, "LevelButton", label, new Vector2(0, 0));
         OnClick(play, () =>
         {
             Game.Audio.PlaySound("button");
+            Game.Levels.SetNowSelectLevel(level);
             Game.Entry.ChangeScene(GameEntry.GameScene);
         });
-        var back = SceneArt.BigButton(Canvas, "BackButton", Game.Build == BuildType.IosZH ? "返回" : "Back", new Vector2(0, -420), "ui/button_blue", 280, 110);
+        var back = SceneArt.BigButton(Canvas, "BackButton", TextUtil.UnderscoreForm(Game.Entry.GetString("PauseUI3")), new Vector2(0, -420), "ui/button_blue", 280, 110);
         OnClick(back, () => OnBack());
     }
 

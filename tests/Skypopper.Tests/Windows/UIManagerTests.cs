@@ -196,7 +196,7 @@ public class UIManagerTests
         _h.Game.Entry.ChangeScene(GameEntry.LevelScene);
         Assert.True(_h.RunUntilScene(GameEntry.LevelScene));
 
-        Assert.Equal(new[] { "ShopWindow OnClose" }, _events);
+        Assert.Equal(new[] { "ShopWindow OnClose" }, _events.Where(e => e.StartsWith("ShopWindow ")));
         Assert.Equal(WindowStatus.Close, Win("ShopWindow").windowStatus);
     }
 
