@@ -67,6 +67,8 @@ public sealed class GameRoot
         IOS = new IOSManager(this, platform.HostSettings);
         Android = new AndroidManager(this, platform.HostSettings, Analytics, IOS);
         Android.Start();
+        // A booster paid at a level's start is reported as spent there (props 0..2 are items 1..3).
+        User.BoosterSpent += index => Analytics.PropLog(EMPropsGetLocaltion.none, EMUsePropLocaltion.leveconsume, (EMProps)(index + 1), 1, false);
         IOS.Start();
         Host.LateListeners.Add(App.AfterFrame);
     }
