@@ -103,6 +103,31 @@ public static class BallKit
         return Shape.Polygon(v);
     }
 
+    /// <summary>
+    /// A round shape whose radius follows <paramref name="radiusAt"/> (of the angle, radians clockwise from +x):
+    /// a burst badge, a paint splat. One outline function is far cheaper per pixel than a union of many parts.
+    /// The distance is corrected for the slope of the outline, so it stays close near the edge.
+    /// </summary>
+    public static Shape Polar(Vector2 c, float maxRadius, Func<float, float> radiusAt)
+    {
+        const float dt = 0.01f;
+        return new Shape(RectF.Around(c, maxRadius, maxRadius), [MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
+        {
+            float dx = x - c.X, dy = y - c.Y;
+            float rho = MathF.Sqrt(dx * dx + dy * dy), a = MathF.Atan2(dy, dx);
+            float rad = radiusAt(a);
+            float slope = (radiusAt(a + dt) - rad) / dt / MathF.Max(rho, 1);
+            return (rho - rad) / MathF.Sqrt(1 + slope * slope);
+        });
+    }
+
+    /// <summary>A rosette with <paramref name="lobes"/> round scallops between <paramref name="inner"/> and <paramref name="outer"/>.</summary>
+    public static Shape Burst(Vector2 c, float inner, float outer, int lobes)
+    {
+        float mid = (inner + outer) / 2, amp = (outer - inner) / 2;
+        return Polar(c, outer, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (a) => mid + amp * MathF.Cos(lobes * (a + MathF.PI / 2)));
+    }
+
     /// <summary>The point at <paramref name="radius"/> from <paramref name="c"/> in direction <paramref name="angle"/> (radians, clockwise from +x).</summary>
     public static Vector2 Polar(Vector2 c, float radius, float angle) => c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
 

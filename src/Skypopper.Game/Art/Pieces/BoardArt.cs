@@ -85,8 +85,12 @@ public static class BoardArt
         r.Fill(panel, Paint.Vertical(rect.Y, rect.Bottom, Color4.Hex("#1A2A78").WithAlpha(0.3f), Color4.Hex("#10185A").WithAlpha(0.42f)));
         r.InnerShadow(panel, Color4.Hex("#0A1040").WithAlpha(0.35f), 18, new Vector2(0, 8));
         r.Stroke(panel.Expand(-3), 3, Color4.White.WithAlpha(0.5f));
-        // Glints in the corners, which never stretch.
-        foreach (var p in new Vector2[] { new(40, 40), new(216, 216) }) Glossy.Sparkle(r, p, 20, Color4.White);
+        // Beads in the corners, which never stretch.
+        foreach (var p in new Vector2[] { new(30, 30), new(226, 30), new(30, 226), new(226, 226) })
+        {
+            r.FillCircle(p, 7, Outline.WithAlpha(0.6f));
+            r.FillCircle(p, 5.5f, Paint.Radial(p + new Vector2(-2, -2), 8, Color4.White, Color4.Hex("#A8C4FF")));
+        }
     }
 
     private static void BottomPanel(Raster r)

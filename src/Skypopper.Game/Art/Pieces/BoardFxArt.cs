@@ -42,10 +42,10 @@ public static class BoardFxArt
     {
         var c = new Vector2(64, 64);
         var puff = Shape.UnionAll([
-            Shape.Circle(c + new Vector2(0, 4), 34), Shape.Circle(c + new Vector2(-24, -4), 24), Shape.Circle(c + new Vector2(22, -8), 26),
-            Shape.Circle(c + new Vector2(-10, -24), 22), Shape.Circle(c + new Vector2(14, 22), 22), Shape.Circle(c + new Vector2(-22, 20), 20),
+            Shape.Circle(c + new Vector2(0, 4), 36), Shape.Circle(c + new Vector2(-30, -6), 26), Shape.Circle(c + new Vector2(28, -10), 28),
+            Shape.Circle(c + new Vector2(-8, -30), 24), Shape.Circle(c + new Vector2(18, 28), 24), Shape.Circle(c + new Vector2(-26, 24), 22),
         ], 14);
-        r.Fill(puff, Paint.Radial(c, 60, Color4.White, Color4.White.WithAlpha(0.7f)), 14);
-        r.Fill(puff.Expand(-14), Color4.White, 10);
+        r.Fill(puff, Paint.Radial(c, 64, Color4.White, Color4.White.WithAlpha(0.55f)), 16);
+        r.Fill(puff.Expand(-16), Color4.White, 12);
     }
 }

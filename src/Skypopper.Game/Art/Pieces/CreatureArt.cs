@@ -36,12 +36,12 @@ public static class CreatureArt
         foreach (int s in new[] { -1, 1 })
         {
             Shape ear = pointedEars
-                ? Shape.Polygon([c + new Vector2(s * 30, -34) * k, c + new Vector2(s * 62, -62) * k, c + new Vector2(s * 46, -14) * k]).Expand(3 * k)
+                ? Shape.Polygon([c + new Vector2(s * 32, -36) * k, c + new Vector2(s * 61, -52) * k, c + new Vector2(s * 46, -10) * k]).Expand(3 * k)
                 : Shape.Circle(c + new Vector2(s * 38, -40) * k, 16 * k);
             r.Fill(ear.Expand(2.5f * k), outline);
             r.Fill(ear, Paint.Vertical(c.Y - 60 * k, c.Y - 10 * k, tone.Light, tone.Base));
             var inner = pointedEars
-                ? Shape.Polygon([c + new Vector2(s * 36, -34) * k, c + new Vector2(s * 56, -54) * k, c + new Vector2(s * 45, -22) * k])
+                ? Shape.Polygon([c + new Vector2(s * 40, -32) * k, c + new Vector2(s * 55, -44) * k, c + new Vector2(s * 46, -18) * k])
                 : Shape.Circle(c + new Vector2(s * 38, -40) * k, 8 * k);
             r.Fill(inner, Color4.Hex("#FF9AB8").WithAlpha(0.7f));
         }
@@ -59,7 +59,22 @@ public static class CreatureArt
             }
         }
         Glossy.Sphere(r, c, body, tone, shadow: false);
-        Face(r, c + new Vector2(0, 6) * k, k);
+        if (pointedEars) Face(r, c + new Vector2(0, 6) * k, k);
+        else SleepyFace(r, c + new Vector2(0, 6) * k, k);
+    }
+
+    /// <summary>The neutral elf dozes, eyes shut in happy arcs, until something knocks it loose.</summary>
+    private static void SleepyFace(Raster r, Vector2 c, float k)
+    {
+        foreach (int s in new[] { -1, 1 })
+        {
+            var lid = BallKit.Arc(c + new Vector2(s * 17, 0) * k, 9 * k, 5 * k, MathF.PI * 1.1f, MathF.PI * 1.9f);
+            r.Fill(lid, Palette.Ink);
+            r.FillEllipse(c + new Vector2(s * 29, 10) * k, 8 * k, 5 * k, Color4.Hex("#FF6A8A").WithAlpha(0.55f), 3 * k);
+        }
+        var mouth = Shape.Ellipse(c + new Vector2(0, 14) * k, 5 * k, 6 * k);
+        r.Fill(mouth.Expand(1.5f * k), Palette.Ink);
+        r.Fill(mouth, Color4.Hex("#C23A5A"));
     }
 
     /// <summary>Big eyes with glints, rosy cheeks and a smile, sized for a body of radius 54 × <paramref name="k"/>.</summary>
@@ -88,10 +103,10 @@ public static class CreatureArt
         var tone = BigElf;
         foreach (int s in new[] { -1, 1 })
         {
-            var ear = Shape.Polygon([c + new Vector2(s * 34, -38) * k, c + new Vector2(s * 58, -54) * k, c + new Vector2(s * 50, -14) * k]).Expand(5);
+            var ear = Shape.Polygon([c + new Vector2(s * 34, -38) * k, c + new Vector2(s * 58, -52) * k, c + new Vector2(s * 47, -10) * k]).Expand(5);
             r.Fill(ear.Expand(5), tone.Dark);
             r.Fill(ear, Paint.Vertical(c.Y - 120, c.Y - 20, tone.Light, tone.Base));
-            r.Fill(Shape.Polygon([c + new Vector2(s * 38, -36) * k, c + new Vector2(s * 53, -47) * k, c + new Vector2(s * 48, -22) * k]), Color4.Hex("#FFE0F0").WithAlpha(0.7f));
+            r.Fill(Shape.Polygon([c + new Vector2(s * 41, -34) * k, c + new Vector2(s * 53, -45) * k, c + new Vector2(s * 46, -18) * k]), Color4.Hex("#FFE0F0").WithAlpha(0.7f));
         }
         float body = 54 * k;
         r.Glow(Shape.Circle(c + new Vector2(0, 3), body), new Color4(0.1f, 0, 0.2f, 0.35f), 5);

@@ -28,18 +28,35 @@ public static class MagicBubbleArt
     private static void Dye(Raster r)
     {
         Glossy.Sphere(r, C, R, Pearl, shadow: false);
-        // A splat: a round pool with thick arms ending in drops, plus loose drops.
+        // A splat: a round pool with thick arms reaching out, and drops flung past their ends.
         var sc = C + new Vector2(2, 4);
-        var parts = new List<Shape> { Shape.Circle(sc, 27) };
         var rnd = new ArtRandom(3);
-        for (int i = 0; i < 7; i++)
+        const int arms = 7;
+        var armAngle = new float[arms];
+        var armLength = new float[arms];
+        for (int i = 0; i < arms; i++)
         {
-            float a = i * MathF.Tau / 7 + 0.3f + rnd.Range(-0.15f, 0.15f);
-            float len = rnd.Range(36, 46);
-            parts.Add(Shape.Line(sc, BallKit.Polar(sc, len, a), rnd.Range(9, 13)));
-            parts.Add(Shape.Circle(BallKit.Polar(sc, len, a), rnd.Range(6.5f, 9)));
+            armAngle[i] = i * MathF.Tau / arms + 0.3f + rnd.Range(-0.15f, 0.15f);
+            armLength[i] = rnd.Range(36, 46);
         }
-        var splat = Shape.UnionAll(parts, 10);
+        var splat = BallKit.Polar(sc, 50, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (a) =>
+        {
+            float rad = 25;
+            for (int i = 0; i < arms; i++)
+            {
+                float d = a - armAngle[i];
+                d -= MathF.Tau * MathF.Floor((d + MathF.PI) / MathF.Tau);
+                float t = d / 0.15f;
+                rad = MathF.Max(rad, 25 + (armLength[i] - 25) * MathF.Exp(-t * t));
+            }
+            return rad;
+        });
+        var drops = new List<(float X, float Y, float R)> { (26, 30, 5), (104, 100, 4.5f), (30, 100, 3.5f) };
+        for (int i = 0; i < arms; i += 2)
+        {
+            var p = BallKit.Polar(sc, armLength[i] + 8, armAngle[i]);
+            if (Vector2.Distance(p, C) < BallKit.Radius - 8) drops.Add((p.X, p.Y, 4));
+        }
         var rainbow = Paint.Shader([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             float a = MathF.Atan2(y - sc.Y, x - sc.X) / MathF.Tau;
@@ -51,7 +68,7 @@ public static class MagicBubbleArt
         r.Fill(splat, rainbow);
         r.InnerShadow(splat, Color4.Black.WithAlpha(0.25f), 6, new Vector2(0, -3));
         r.InnerShadow(splat, Color4.White.WithAlpha(0.55f), 3, new Vector2(1, 2));
-        foreach (var (x, y, rad) in new (float, float, float)[] { (26, 30, 5), (104, 100, 4.5f), (30, 100, 3.5f) })
+        foreach (var (x, y, rad) in drops)
         {
             var d = Shape.Circle(new Vector2(x, y), rad);
             r.Fill(d.Expand(2.5f), Palette.Ink.WithAlpha(0.85f));

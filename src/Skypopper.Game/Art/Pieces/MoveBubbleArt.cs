@@ -34,7 +34,7 @@ public static class MoveBubbleArt
         Color4 light, dark, edge;
         if (plus)
         {
-            badge = Shape.Star(bc, 48, 39, 14, rounding: 4);
+            badge = BallKit.Burst(bc, 40, 47, 14);
             (light, dark, edge) = (Color4.Hex("#9CF57A"), Color4.Hex("#1E9A3A"), Color4.Hex("#0A4A1A"));
         }
         else

@@ -48,20 +48,20 @@ public static class OverlayArt
 
     private static void Chain(Raster r)
     {
-        var steel = Paint.Linear(new Vector2(0, 40), new Vector2(0, 90), Color4.Hex("#F4F6FC"), Color4.Hex("#A8B0C8"), Color4.Hex("#5A6280"));
+        var steel = Paint.Linear(new Vector2(0, 46), new Vector2(0, 82), Color4.Hex("#F4F6FC"), Color4.Hex("#A8B0C8"), Color4.Hex("#5A6280"));
         var dark = Color4.Hex("#1E2236");
         float y = 64;
         // Flat links seen face on, with edge-on links between them; the ends meet the next cell's chain.
         foreach (float x in new[] { 0f, 64f, 128f })
         {
-            var link = Shape.Pill(RectF.Around(new Vector2(x, y), 23, 12)).Subtract(Shape.Pill(RectF.Around(new Vector2(x, y), 13, 3.5f)));
+            var link = Shape.Pill(RectF.Around(new Vector2(x, y), 25, 16)).Subtract(Shape.Pill(RectF.Around(new Vector2(x, y), 14, 5.5f)));
             r.Fill(link.Expand(2.5f), dark);
             r.Fill(link, steel);
-            r.Fill(Shape.Pill(RectF.Around(new Vector2(x - 4, y - 8), 12, 1.6f)), Color4.White.WithAlpha(0.8f));
+            r.Fill(Shape.Pill(RectF.Around(new Vector2(x - 4, y - 11), 13, 2f)), Color4.White.WithAlpha(0.8f));
         }
         foreach (float x in new[] { 32f, 96f })
         {
-            var link = Shape.Pill(RectF.Around(new Vector2(x, y), 20, 5.5f));
+            var link = Shape.Pill(RectF.Around(new Vector2(x, y), 21, 7.5f));
             r.Fill(link.Expand(2.5f), dark);
             r.Fill(link, steel);
             r.Fill(Shape.Pill(RectF.Around(new Vector2(x - 3, y - 2), 12, 1.4f)), Color4.White.WithAlpha(0.85f));
@@ -71,10 +71,11 @@ public static class OverlayArt
     private static void Lock(Raster r)
     {
         var dark = Color4.Hex("#3A1E00");
-        var shackle = BallKit.Arc(C + new Vector2(0, -8), 19, 9, MathF.PI, MathF.Tau)
-            .Union(Shape.Line(C + new Vector2(-19, -8), C + new Vector2(-19, 4), 9))
-            .Union(Shape.Line(C + new Vector2(19, -8), C + new Vector2(19, 4), 9));
-        var bodyRect = RectF.FromEdges(C.X - 32, C.Y - 2, C.X + 32, C.Y + 46);
+        var lc = C + new Vector2(0, -10);
+        var shackle = BallKit.Arc(lc + new Vector2(0, -8), 19, 9, MathF.PI, MathF.Tau)
+            .Union(Shape.Line(lc + new Vector2(-19, -8), lc + new Vector2(-19, 4), 9))
+            .Union(Shape.Line(lc + new Vector2(19, -8), lc + new Vector2(19, 4), 9));
+        var bodyRect = RectF.FromEdges(lc.X - 32, lc.Y - 2, lc.X + 32, lc.Y + 46);
         var body = Shape.RoundRect(bodyRect, 11);
         BallKit.Shadow(r, body.Union(shackle), 0.45f, 3);
         r.Fill(shackle.Expand(2.5f), Color4.Hex("#1E2236"));
@@ -83,10 +84,10 @@ public static class OverlayArt
         r.Fill(body, Paint.Vertical(bodyRect.Y, bodyRect.Bottom, Palette.Gold.Light, Palette.Gold.Base, Color4.Hex("#C86A00")));
         r.InnerShadow(body, Color4.White.WithAlpha(0.65f), 4, new Vector2(0, 3));
         r.InnerShadow(body, Color4.Hex("#8A4000").WithAlpha(0.5f), 6, new Vector2(0, -4));
-        var hole = Shape.Circle(C + new Vector2(0, 17), 7).Union(Shape.Polygon([C + new Vector2(-4, 19), C + new Vector2(4, 19), C + new Vector2(6, 34), C + new Vector2(-6, 34)]));
+        var hole = Shape.Circle(lc + new Vector2(0, 17), 7).Union(Shape.Polygon([lc + new Vector2(-4, 19), lc + new Vector2(4, 19), lc + new Vector2(6, 34), lc + new Vector2(-6, 34)]));
         r.Fill(hole.Translate(new Vector2(0, 1.5f)), Color4.White.WithAlpha(0.5f));
         r.Fill(hole, dark);
-        foreach (int s in new[] { -1, 1 }) r.FillCircle(C + new Vector2(s * 24, 6), 2.5f, Color4.Hex("#8A4A00"));
+        foreach (int s in new[] { -1, 1 }) r.FillCircle(lc + new Vector2(s * 24, 6), 2.5f, Color4.Hex("#8A4A00"));
     }
 
     private static void Web(Raster r)
@@ -124,16 +125,16 @@ public static class OverlayArt
     private static void CloudPoint(Raster r)
     {
         // A little storm cloud perched on the top right, with a bolt: this bubble calls the cloud strike.
-        var cc = new Vector2(88, 34);
-        var cloud = Puff(cc, 1, [(0, 4, 16), (-14, 8, 11), (14, 8, 11), (-6, -6, 12), (8, -4, 11)]);
+        var cc = new Vector2(84, 34);
+        var cloud = Puff(cc, 1.3f, [(0, 4, 16), (-14, 8, 11), (14, 8, 11), (-6, -6, 12), (8, -4, 11)]);
         BallKit.Shadow(r, cloud, 0.45f, 3);
         r.Fill(cloud.Expand(3), Color4.Hex("#2A3A78"));
-        r.Fill(cloud, Paint.Vertical(cc.Y - 20, cc.Y + 22, Color4.White, Color4.Hex("#C8D6F4")));
+        r.Fill(cloud, Paint.Vertical(cc.Y - 24, cc.Y + 28, Color4.White, Color4.Hex("#C8D6F4")));
         r.InnerShadow(cloud, Color4.Hex("#6A80C0").WithAlpha(0.5f), 6, new Vector2(0, -4));
-        var bolt = Shape.Polygon([cc + new Vector2(2, 16), cc + new Vector2(-8, 32), cc + new Vector2(0, 32), cc + new Vector2(-6, 46), cc + new Vector2(10, 26), cc + new Vector2(2, 26), cc + new Vector2(8, 16)]);
+        var bolt = Shape.Polygon(new Vector2[] { new(2, 16), new(-8, 32), new(0, 32), new(-6, 46), new(10, 26), new(2, 26), new(8, 16) }.Select(p => cc + new Vector2(p.X * 1.3f, 6 + p.Y * 1.15f)).ToArray());
         r.Fill(bolt.Expand(2.5f), Color4.Hex("#5A2A00"));
-        r.Fill(bolt, Paint.Vertical(cc.Y + 16, cc.Y + 46, Color4.Hex("#FFFBD0"), Color4.Hex("#FFC21A")));
-        foreach (var (dx, dy) in new (float, float)[] { (-22, 30), (18, 36) })
+        r.Fill(bolt, Paint.Vertical(cc.Y + 24, cc.Y + 60, Color4.Hex("#FFFBD0"), Color4.Hex("#FFC21A")));
+        foreach (var (dx, dy) in new (float, float)[] { (-26, 36), (22, 44) })
         {
             var drop = Shape.Drop(cc + new Vector2(dx, dy + 6), 3.5f, 8, 0.8f);
             r.Fill(drop.Expand(1.5f), Color4.Hex("#2A3A78"));
@@ -162,8 +163,8 @@ public static class OverlayArt
                 foreach (float y in new[] { 40f, 88f })
                     r.FillCircle(new Vector2(C.X + s * 12, y), 2.6f, Color4.Hex("#D6DCEC"));
                 r.Stroke(porthole, 4, Color4.Hex("#4A5068"));
-                r.FillCircle(C + new Vector2(s * 10, 64), 4.5f, Color4.Hex("#FFD23A"));
-                r.FillCircle(C + new Vector2(s * 10, 64), 2, Color4.Hex("#8A4A00"));
+                r.FillCircle(C + new Vector2(s * 10, 0), 4.5f, Color4.Hex("#FFD23A"));
+                r.FillCircle(C + new Vector2(s * 10, 0), 2, Color4.Hex("#8A4A00"));
                 r.InnerShadow(half, Color4.Black.WithAlpha(0.4f), 6, new Vector2(0, -4));
             }
             r.DrawLine(new Vector2(C.X, 4), new Vector2(C.X, 124), 3, frame);

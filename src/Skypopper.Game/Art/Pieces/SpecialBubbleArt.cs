@@ -51,9 +51,9 @@ public static class SpecialBubbleArt
     {
         var ball = Shape.Circle(C, R);
         var sky = new Gradient(
-            new GradientStop(0, Color4.Hex("#FFFFFF")), new GradientStop(0.5f, Color4.Hex("#D8E8F8")), new GradientStop(1, Color4.Hex("#8FB2D8")));
+            new GradientStop(0, Color4.Hex("#FFFFFF")), new GradientStop(0.35f, Color4.Hex("#DCEAF8")), new GradientStop(1, Color4.Hex("#7A9CC8")));
         var ground = new Gradient(
-            new GradientStop(0, Color4.Hex("#3C4458")), new GradientStop(0.45f, Color4.Hex("#7C879E")), new GradientStop(1, Color4.Hex("#D5DCE8")));
+            new GradientStop(0, Color4.Hex("#283044")), new GradientStop(0.4f, Color4.Hex("#5E6A84")), new GradientStop(1, Color4.Hex("#C8D0E0")));
         // Chrome: the sphere reflects a bright sky above a dark horizon and a grey floor below.
         r.Fill(ball, Paint.Shader([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
@@ -66,6 +66,15 @@ public static class SpecialBubbleArt
             float edge = Raster.SmoothStep(0.85f, 1, MathF.Sqrt(d2));
             return Color4.Lerp(col, Color4.Hex("#4A5670"), edge * 0.7f);
         }));
+        // The board reflected along the horizon: a row of bubbles squeezed towards the rim.
+        for (int i = 0; i < 5; i++)
+        {
+            float nx = -0.64f + i * 0.32f;
+            var p = C + new Vector2(nx * R * 0.92f, R * (0.13f + 0.16f * nx * nx));
+            float w = 9 * MathF.Sqrt(1 - nx * nx);
+            r.Fill(Shape.Ellipse(p, w, 5.5f), Palette.Bubbles[i].Base.WithAlpha(0.85f), 1.5f);
+            r.FillCircle(p + new Vector2(-w * 0.3f, -2), 1.6f, Color4.White.WithAlpha(0.8f));
+        }
         // Two glints running across the face, as on a polished ball.
         var band = Shape.Line(new Vector2(20, 92), new Vector2(92, 20), 10).Intersect(Shape.Circle(C, R - 6));
         r.Fill(band, Color4.White.WithAlpha(0.55f), 3);
@@ -179,7 +188,7 @@ public static class SpecialBubbleArt
     {
         var ball = Shape.Circle(C, R);
         r.Fill(ball, Color4.Hex("#0E1018"));
-        const float cell = 15f;
+        const float cell = 21f;
         r.Fill(ball.Expand(-3), Paint.Shader([MethodImpl(MethodImplOptions.AggressiveOptimization)] (x, y) =>
         {
             var (diff, nz) = BallKit.Lit(x, y, C, R);
@@ -188,7 +197,7 @@ public static class SpecialBubbleArt
             float fu = u - MathF.Floor(u) - 0.5f, fv = v - MathF.Floor(v) - 0.5f;
             bool turn = ((int)MathF.Floor(u) + (int)MathF.Floor(v) & 1) == 0;
             float a = turn ? fu : fv, b = turn ? fv : fu;
-            float lozenge = MathF.Abs(a) / 0.42f + MathF.Abs(b) / 0.14f;
+            float lozenge = MathF.Abs(a) / 0.44f + MathF.Abs(b) / 0.17f;
             float lit = 0;
             if (lozenge < 1) lit = (turn ? -(fu + fv) : (fu - fv)) > 0 ? 0.28f : -0.12f;
             float vbase = 0.12f + 0.36f * diff + lit * (0.4f + 0.6f * diff);
