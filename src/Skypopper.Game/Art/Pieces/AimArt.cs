@@ -15,11 +15,11 @@ public static class AimArt
 
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.Vector("aim/dot", 32, 32, Dot);
-        yield return ArtPiece.Vector("aim/dash", 48, 20, Dash);
-        yield return ArtPiece.Vector("aim/bounce", 64, 64, Bounce);
-        yield return ArtPiece.Vector("aim/hit", 128, 128, Hit);
-        yield return ArtPiece.Vector("aim/tip", 64, 64, Tip);
+        yield return SerialPiece.Vector("aim/dot", 32, 32, Dot);
+        yield return SerialPiece.Vector("aim/dash", 48, 20, Dash);
+        yield return SerialPiece.Vector("aim/bounce", 64, 64, Bounce);
+        yield return SerialPiece.Vector("aim/hit", 128, 128, Hit);
+        yield return SerialPiece.Vector("aim/tip", 64, 64, Tip);
     }
 
     private static void Lit(Raster r, Shape s)

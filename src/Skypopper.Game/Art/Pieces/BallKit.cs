@@ -19,7 +19,7 @@ public static class BallKit
     public static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.45f, -0.65f, 0.62f));
 
     /// <summary>A 128 × 128 board piece.</summary>
-    public static ArtPiece Piece(string name, Action<Raster> draw) => ArtPiece.Vector(name, Size, Size, draw);
+    public static ArtPiece Piece(string name, Action<Raster> draw) => SerialPiece.Vector(name, Size, Size, draw);
 
     /// <summary>Diffuse light (0..1) and the facing (z of the normal, 1 in the middle, 0 at the rim) of a sphere at a point.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -31,12 +31,12 @@ public static class BoardArt
 
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.Vector("board/wall", 64, 512, Wall, WallSlice);
-        yield return ArtPiece.Vector("board/top_edge", 512, 64, TopEdge, TopEdgeSlice);
-        yield return ArtPiece.Vector("board/backdrop", 256, 256, Backdrop, BackdropSlice);
-        yield return ArtPiece.Vector("board/bottom_panel", 512, 192, BottomPanel, BottomPanelSlice);
-        yield return ArtPiece.Vector("board/launcher", 220, 160, Launcher);
-        yield return ArtPiece.Vector("board/launcher_barrel", 96, 160, Barrel);
+        yield return SerialPiece.Vector("board/wall", 64, 512, Wall, WallSlice);
+        yield return SerialPiece.Vector("board/top_edge", 512, 64, TopEdge, TopEdgeSlice);
+        yield return SerialPiece.Vector("board/backdrop", 256, 256, Backdrop, BackdropSlice);
+        yield return SerialPiece.Vector("board/bottom_panel", 512, 192, BottomPanel, BottomPanelSlice);
+        yield return SerialPiece.Vector("board/launcher", 220, 160, Launcher);
+        yield return SerialPiece.Vector("board/launcher_barrel", 96, 160, Barrel);
         yield return BallKit.Piece("board/queue_slot", QueueSlot);
     }
 

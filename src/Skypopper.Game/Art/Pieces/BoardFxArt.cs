@@ -12,10 +12,10 @@ public static class BoardFxArt
 {
     public static IEnumerable<ArtPiece> Pieces()
     {
-        yield return ArtPiece.Vector("fx/pop_ring", 128, 128, PopRing);
-        yield return ArtPiece.Vector("fx/spark", 64, 64, r => Glossy.Sparkle(r, new Vector2(32, 32), 60, Color4.White));
-        yield return ArtPiece.Vector("fx/shard", 32, 32, Shard);
-        yield return ArtPiece.Vector("fx/puff", 128, 128, Puff);
+        yield return SerialPiece.Vector("fx/pop_ring", 128, 128, PopRing);
+        yield return SerialPiece.Vector("fx/spark", 64, 64, r => Glossy.Sparkle(r, new Vector2(32, 32), 60, Color4.White));
+        yield return SerialPiece.Vector("fx/shard", 32, 32, Shard);
+        yield return SerialPiece.Vector("fx/puff", 128, 128, Puff);
     }
 
     private static void PopRing(Raster r)

@@ -24,7 +24,7 @@ public static class CreatureArt
             yield return BallKit.Piece("bubble/J" + BubbleArt.Keys[i], r => Elf(r, new Vector2(64, 68), 1, tone, pointedEars: true));
         }
         yield return BallKit.Piece("bubble/JY", r => Elf(r, new Vector2(64, 68), 1, Neutral, pointedEars: false));
-        yield return ArtPiece.Vector("bubble/JYGD", BigElfSize, BigElfSize, r => BigElfDraw(r));
+        yield return SerialPiece.Vector("bubble/JYGD", BigElfSize, BigElfSize, r => BigElfDraw(r));
         yield return BallKit.Piece("bubble/GR", Spider);
     }
 
@@ -98,8 +98,8 @@ public static class CreatureArt
 
     private static void BigElfDraw(Raster r)
     {
-        var c = new Vector2(128, 138);
-        const float k = 2.1f;
+        var c = new Vector2(128, 146);
+        const float k = 1.95f;
         var tone = BigElf;
         foreach (int s in new[] { -1, 1 })
         {
@@ -128,13 +128,13 @@ public static class CreatureArt
         // A golden crown: the one to free.
         var crownBase = c + new Vector2(0, -body + 4);
         var crown = Shape.Polygon([
-            crownBase + new Vector2(-40, 10), crownBase + new Vector2(-46, -34), crownBase + new Vector2(-22, -12),
-            crownBase + new Vector2(0, -44), crownBase + new Vector2(22, -12), crownBase + new Vector2(46, -34), crownBase + new Vector2(40, 10),
+            crownBase + new Vector2(-40, 10), crownBase + new Vector2(-46, -28), crownBase + new Vector2(-22, -10),
+            crownBase + new Vector2(0, -36), crownBase + new Vector2(22, -10), crownBase + new Vector2(46, -28), crownBase + new Vector2(40, 10),
         ]).Expand(3);
         r.Fill(crown.Expand(4), Color4.Hex("#7A3A00"));
-        r.Fill(crown, Paint.Vertical(crownBase.Y - 46, crownBase.Y + 12, Palette.Gold.Light, Palette.Gold.Base, Color4.Hex("#D07A00")));
+        r.Fill(crown, Paint.Vertical(crownBase.Y - 38, crownBase.Y + 12, Palette.Gold.Light, Palette.Gold.Base, Color4.Hex("#D07A00")));
         r.InnerShadow(crown, Color4.White.WithAlpha(0.6f), 3, new Vector2(0, 2));
-        foreach (var (dx, dy, col) in new (float, float, string)[] { (-46, -34, "#FF4A6A"), (0, -44, "#4AC8FF"), (46, -34, "#7AE84A") })
+        foreach (var (dx, dy, col) in new (float, float, string)[] { (-46, -28, "#FF4A6A"), (0, -36, "#4AC8FF"), (46, -28, "#7AE84A") })
         {
             var p = crownBase + new Vector2(dx, dy);
             r.FillCircle(p, 8, Color4.Hex("#7A3A00"));
