@@ -15,6 +15,15 @@ public static class ArtLibrary
         .. IconArt.Pieces(),
         .. EffectArt.Pieces(),
         .. BubbleArt.Pieces(),
+        .. SpecialBubbleArt.Pieces(),
+        .. ElementBubbleArt.Pieces(),
+        .. MagicBubbleArt.Pieces(),
+        .. MoveBubbleArt.Pieces(),
+        .. CreatureArt.Pieces(),
+        .. OverlayArt.Pieces(),
+        .. BoardArt.Pieces(),
+        .. AimArt.Pieces(),
+        .. BoardFxArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);
