@@ -40,9 +40,9 @@ public sealed class DesktopApp : IDisposable
     {
         _options = options;
         // Pictures are drawn on worker threads while the record opens and the window appears.
-        _atlasPrep = new AtlasPrep();
-        _fontPrep = FontSet.Prepare();
         _dataDir = options.ResolveDataDir();
+        _atlasPrep = new AtlasPrep(Path.Combine(_dataDir, "cache"));
+        _fontPrep = FontSet.Prepare();
         Directory.CreateDirectory(_dataDir);
         _log = new LogWriter(Path.Combine(_dataDir, "skypopper.log"), Console.Error, LogLevel.Error);
         _log.Debug($"Skypopper {Game.Version.Text} starting, data in {_dataDir}");

@@ -35,29 +35,31 @@ public sealed class Renderer : IDisposable
         _log = log;
         _atlasScale = atlasScale;
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        var (atlas, chains, levels, buildMs) = prep.Result;
+        var atlas = prep.Result;
         _regions = atlas.Regions;
         var wait = waited.Elapsed.TotalMilliseconds;
-        _pages = atlas.Pages.Select((p, i) => Upload(p, chains[i], levels[i])).ToArray();
+        _pages = atlas.Pages.Select((p, i) => Upload(p.W, p.H, atlas.Chains[i], atlas.Levels[i])).ToArray();
+        var buildMs = atlas.Ms;
+        var source = atlas.FromCache ? "read from the cache" : "built";
         prep.Release();
         var upload = waited.Elapsed.TotalMilliseconds - wait;
         _fonts = new FontSet(log, fonts);
-        _log.Debug($"atlas: {_regions.Count} pictures on {_pages.Length} pages, built in {buildMs:F0} ms on workers " +
+        _log.Debug($"atlas: {_regions.Count} pictures on {_pages.Length} pages, {source} in {buildMs:F0} ms on workers " +
                    $"(waited {wait:F0} ms), uploaded in {upload:F0} ms; fonts in {waited.Elapsed.TotalMilliseconds - wait - upload:F0} ms");
     }
 
     public int SpritesDrawn { get; private set; }
     public int CachedTexts => _labels.Count;
 
-    private static unsafe Texture2D Upload(PixelImage page, byte[] chain, int levels)
+    private static unsafe Texture2D Upload(int width, int height, byte[] chain, int levels)
     {
         fixed (byte* p = chain)
         {
             var img = new Image
             {
                 Data = p,
-                Width = page.Width,
-                Height = page.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
