@@ -58,6 +58,7 @@ public sealed class GameRoot
         Levels = new LevelManager(this);
         Analytics = new LoginLog(this);
         Host.LateListeners.Add(App.AfterFrame);
+        Host.FixedListeners.Add(Physics.Step);
     }
 
     public GameOptions Options { get; }
@@ -70,6 +71,8 @@ public sealed class GameRoot
     public IContent Content { get; }
     public GameTables Tables { get; }
     public GameHost Host { get; }
+    /// <summary>The contact world of the level's board, stepped with the fixed step.</summary>
+    public Platform.Physics.PhysicsWorld Physics { get; } = new();
     public Stage Stage => Host.Stage;
     public EventBus<GameEventEnum> Events { get; }
     public ObjectPool Pool { get; }
