@@ -21,8 +21,8 @@ public sealed class BoardSimulation
     private readonly TweenManager _tweens;
     private readonly GameTime _time = new();
 
-    /// <summary>Builds the board of an already loaded level.</summary>
-    public BoardSimulation(LevelManager levels, DataBubble kinds, int seed = 1, Vector2? screen = null, ILog? log = null)
+    /// <summary>Builds the board of an already loaded level; <paramref name="queue"/> keys are dealt first.</summary>
+    public BoardSimulation(LevelManager levels, DataBubble kinds, int seed = 1, Vector2? screen = null, ILog? log = null, IEnumerable<string>? queue = null)
     {
         Log = log ?? new MemoryLog();
         _tweens = new TweenManager(Log);
@@ -54,6 +54,7 @@ public sealed class BoardSimulation
         Board.Update();
         Tally.initEnd = true;
         Board.Move.LevelStarted = true;
+        foreach (var key in queue ?? Array.Empty<string>()) Board.Ready.ScriptedKeys.Enqueue(key);
         Board.Ready.InitReadyBubble();
     }
 
