@@ -14,7 +14,7 @@ public static class BoardRig
     private static readonly DataBubble Kinds = new(FileContent.Default(), NullLog.Instance);
 
     /// <summary>A level file text from rows of tokens; <paramref name="subs"/> are overlays (key, row, col).</summary>
-    public static string LevelText(string[] rows, int moves = 30, string colours = "A B C D E", int targets = 0,
+    public static string LevelText(string[] rows, int moves = 30, string colours = "A B C D E", int targets = 1,
         params (string Key, int Row, int Col)[] subs)
     {
         var bubbles = new JsonArray();
@@ -38,7 +38,7 @@ public static class BoardRig
 
     /// <summary>A board in place with its queue dealt from <paramref name="queue"/> first.</summary>
     public static BoardSimulation Build(string[] rows, string queue = "", int moves = 30, string colours = "A B C D E",
-        int targets = 0, Vector2? screen = null, int seed = 1, params (string, int, int)[] subs)
+        int targets = 1, Vector2? screen = null, int seed = 1, params (string, int, int)[] subs)
     {
         var levels = Loaded(LevelText(rows, moves, colours, targets, subs));
         return new BoardSimulation(levels, Kinds, seed, screen, queue: queue.Split(' ', StringSplitOptions.RemoveEmptyEntries));
