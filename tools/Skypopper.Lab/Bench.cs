@@ -11,8 +11,9 @@ public static class Bench
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         int frames = 600;
+        if (args.Length == 1 && args[0] == "--board") return BoardBench.Run(stdout);
         if (args.Length >= 2 && args[0] == "--frames" && int.TryParse(args[1], out var f) && f > 0) frames = f;
-        else if (args.Length > 0) throw new LabException("bench takes only --frames N");
+        else if (args.Length > 0) throw new LabException("bench takes --frames N or --board");
 
         var sw = Stopwatch.StartNew();
         var h = new HeadlessGame(new GameOptions { Seed = 1 });

@@ -9,7 +9,7 @@ namespace Skypopper.Lab;
 /// </summary>
 public static class LabCommands
 {
-    public const string Usage = "usage: Skypopper.Lab <command> [args]; commands: bench, record-burst PATH COUNT";
+    public const string Usage = "usage: Skypopper.Lab <command> [args]; commands: around ROW COL, pos ROW COL [--screen WxH], board LEVELFILE [--seed N], play SCENARIO.json, bench [--board], record-burst PATH COUNT";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -23,6 +23,14 @@ public static class LabCommands
                     if (args.Length != 3 || !int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) || count < 0)
                         return Fail(stderr, "record-burst wants PATH COUNT");
                     return RecordStoreBurst.Run(args[1], count);
+                case "around":
+                    return LabBoard.Around(args[1..], stdout);
+                case "pos":
+                    return LabBoard.Pos(args[1..], stdout);
+                case "board":
+                    return LabBoard.Board(args[1..], stdout);
+                case "play":
+                    return LabPlay.Run(args[1..], stdout);
                 case "bench":
                     return Bench.Run(args.Skip(1).ToArray(), stdout, stderr);
                 default:

@@ -71,6 +71,7 @@ public sealed class GameRoot
         User.BoosterSpent += index => Analytics.PropLog(EMPropsGetLocaltion.none, EMUsePropLocaltion.leveconsume, (EMProps)(index + 1), 1, false);
         IOS.Start();
         Host.LateListeners.Add(App.AfterFrame);
+        Host.FixedListeners.Add(Physics.Step);
     }
 
     public GameOptions Options { get; }
@@ -83,6 +84,8 @@ public sealed class GameRoot
     public IContent Content { get; }
     public GameTables Tables { get; }
     public GameHost Host { get; }
+    /// <summary>The contact world of the level's board, stepped with the fixed step.</summary>
+    public Platform.Physics.PhysicsWorld Physics { get; } = new();
     public Stage Stage => Host.Stage;
     public EventBus<GameEventEnum> Events { get; }
     public ObjectPool Pool { get; }

@@ -1,0 +1,47 @@
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Nodes;
+
+namespace Skypopper.Game.Board;
+
+/// <summary>One cell of the grid and the bubble that hangs in it, if any.</summary>
+public sealed class BoxObj
+{
+    private readonly GameManager _board;
+
+    internal BoxObj(GameManager board, Point point, Node node)
+    {
+        _board = board;
+        this.point = point;
+        Node = node;
+    }
+
+    public Point point { get; }
+    public BubbleObj? mBubble { get; private set; }
+    /// <summary>The cell's object under "-Box".</summary>
+    public Node Node { get; }
+
+    public BubbleObj? GetBubble() => mBubble;
+
+    /// <summary>
+    /// Puts a bubble into the cell. A different bubble already there is removed first (with a debug
+    /// line); <c>SetBubble(null)</c> only empties the cell.
+    /// </summary>
+    public void SetBubble(BubbleObj? obj)
+    {
+        if (ReferenceEquals(mBubble, obj)) return;
+        if (mBubble != null && obj != null)
+        {
+            _board.Log.Debug("   这个位置已经有球了  " + obj.point.X + "      " + obj.point.Y);
+            mBubble.RemoveBubble(RemoveType.None);
+        }
+        mBubble = obj;
+        if (obj != null) _board.AddBubble(obj);
+    }
+
+    /// <summary>Empties the cell of <paramref name="obj"/>, which leaves the board's list.</summary>
+    public void RemoveBubble(BubbleObj obj)
+    {
+        if (ReferenceEquals(mBubble, obj)) mBubble = null;
+        _board.RemoveBubble(obj);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Skypopper.Game.Platform.Physics;
+
+namespace Skypopper.Game.Board;
+
+public sealed partial class BubbleObj
+{
+    /// <summary>Game time at which the running removal started (for the lab's timings).</summary>
+    public double RemoveStartTime { get; private set; }
+
+    /// <summary>
+    /// Starts the removal: the bubble leaves its cell at once and completes 0.05 s × its wave number
+    /// later (neighbours react, it scores, its own effect runs, it goes). Asked twice, it runs once.
+    /// </summary>
+    public void RemoveBubble(RemoveType removeType)
+    {
+        if (state is BubbleState.Remove or BubbleState.Destroy) return;
+        SetState(BubbleState.Remove);
+        RemoveStartTime = _board.Now;
+        if (bubbleType == BubbleKinds.BigElfType)
+        {
+            RemoveBigElf();
+            return;
+        }
+        Collider.Layer = PhysicsLayer.FallBubble;
+        RemoveBubbleData();
+        int wave = iRemoveIndex, life = Life;
+        // Even a wave of 0 completes on the next tick, after the shot's combo count is known.
+        _board.Context.Timers.After(GameManager.removeTime * wave, () => CompleteRemoval(wave, life));
+    }
+
+    private void CompleteRemoval(int wave, int life)
+    {
+        if (_board.isExitGame || life != Life || !View.Active) return;
+        CheckGorundByRemove();
+        if (isShootRemove) _board.Level.AddScore(1000 * overIndex, this, 11, View.WorldPosition);
+        else _board.Level.AddScore(10 * _board.iCombo, this, 1, null);
+        CheckRemove();
+        _board.RaiseRemoved(this, wave, RemoveStartTime);
+        DestroyObject(true);
+    }
+
+    /// <summary>A big elf goes whole: its centre takes the six outer cells with it; an outer cell sets off its centre.</summary>
+    private void RemoveBigElf()
+    {
+        Span<Point> around = stackalloc Point[6];
+        int n = GameManager.GetAround(point, around);
+        if (mBubbleData.i == 0)
+        {
+            for (int k = 0; k < n; k++)
+                if (_board.BubbleAt(around[k]) is { bubbleType: BubbleKinds.BigElfType } part && part != this)
+                    part.DestroyObject(false);
+            _board.RaiseRemoved(this, iRemoveIndex, RemoveStartTime);
+            DestroyObject(true);
+            return;
+        }
+        for (int k = 0; k < n; k++)
+            if (_board.BubbleAt(around[k]) is { bubbleType: BubbleKinds.BigElfType, state: BubbleState.None } centre && centre.mBubbleData.i == 0)
+            {
+                centre.RemoveBubble(RemoveType.None);
+                return;
+            }
+    }
+
+    /// <summary>Ends the bubble: its removal picture, its overlay cleared, a possible target told, back to the pool.</summary>
+    public void DestroyObject(bool isShowRemoveEff)
+    {
+        if (!View.Active) return; // already back in the pool
+        var at = View.WorldPosition;
+        if (isShowRemoveEff) PlayRemoveEffect(at);
+        ClearOverlay();
+        RemoveBubbleData();
+        if (mBubbleData.i == 0) _board.Level.RemoveTarget(this);
+        View.Name = "Bubble";
+        SetState(BubbleState.Remove);
+        ReturnToPool();
+    }
+
+    private void PlayRemoveEffect(Vector2 at)
+    {
+        if (_board.isExitGame) return;
+        if (bubbleType <= 5)
+        {
+            _board.Fx.Pop(at, bubbleType);
+            _board.PlaySound("b_boom");
+            return;
+        }
+        _board.Fx.Puff(at);
+        var sound = bubbleType switch { 7 => "b_air", 8 => "b_stone", 9 => "b_spikey", 10 => "b_guadian", 11 => "b_ice", _ => "" };
+        if (sound.Length > 0) _board.PlaySound(sound);
+    }
+
+    /// <summary>Drops the bubble off the board; elves and cloud points are removed in place instead.</summary>
+    public void FallBubble()
+    {
+        if (state != BubbleState.None) return;
+        if (bubbleType == BubbleKinds.BigElfType && mBubbleData.i != 0)
+        {
+            RemoveBubbleData();
+            FallDestroyObject();
+            return;
+        }
+        if (bubbleType == BubbleKinds.BigElfType || iAttributes == BubbleKinds.SmallElf || TopKey == OverlayKeys.CloudPoint)
+        {
+            RemoveBubble(RemoveType.None);
+            return;
+        }
+        ClearOverlay();
+        SetState(BubbleState.Fall);
+        var rng = _board.Random;
+        int a = rng.Range(0, 200), b = rng.Range(0, 200), c = rng.Range(0, 100);
+        StartFalling(0.9f, new Vector2(a * 0.01f - b * 0.01f, -c * 0.01f));
+        RemoveBubbleData();
+        _board.RaiseFell(this);
+    }
+
+    private void StartFalling(float mass, Vector2 kick)
+    {
+        Collider.Layer = PhysicsLayer.FallBubble;
+        Collider.IsTrigger = false;
+        Collider.Enabled = true;
+        var body = new RigidBody { GravityScale = 1, Mass = mass, Drag = 0.3f };
+        Collider.Body = body;
+        body.Velocity += kick;
+    }
+
+    /// <summary>A fallen bubble (or a big elf's outer cell) leaves at once, without effect.</summary>
+    public void FallDestroyObject()
+    {
+        state = BubbleState.Destroy;
+        View.Name = "Bubble";
+        ReturnToPool();
+    }
+
+    /// <summary>A win shot: flies up and sideways, and bursts for 1000 × <paramref name="index"/> points.</summary>
+    public void GameOverShootBubble(int ivelocity, int index)
+    {
+        overIndex = index;
+        isShootRemove = true;
+        isFall = true;
+        SetState(BubbleState.Fall);
+        int v = ivelocity;
+        while (v > 5) v -= 5;
+        StartFalling(0.5f, new Vector2(v, 14));
+        iRemoveIndex = _board.Random.Range(8, 18);
+        RemoveBubble(RemoveType.None);
+    }
+
+    /// <summary>A waiting bubble goes back to the pool without effect.</summary>
+    public void DestroyReadyObject()
+    {
+        View.Name = "Bubble";
+        ReturnToPool();
+    }
+
+    /// <summary>Level end: back to the pool with no effect and no rule run.</summary>
+    internal void ReturnSilently()
+    {
+        state = BubbleState.Destroy;
+        View.Name = "Bubble";
+        ReturnToPool();
+    }
+
+    private void ReturnToPool()
+    {
+        Collider.Body = null;
+        Collider.World?.Remove(Collider);
+        View.HideOverlay();
+        _board.ReturnToPool(View);
+    }
+
+    /// <summary>When the bubble is destroyed or falls its overlay goes; a lock and a chain make their sound.</summary>
+    public void ClearOverlay()
+    {
+        View.HideOverlay();
+        var top = TopKey;
+        if (top.Length == 0) return;
+        TopKey = "";
+        if (top is OverlayKeys.Lock or OverlayKeys.Chain) _board.PlaySound("b_lock_destroy");
+        _board.Specials.OnOverlayCleared(this, top);
+    }
+}

@@ -1,0 +1,138 @@
+using System.Collections;
+using Skypopper.Game.Board;
+using Skypopper.Game.Platform.Timing;
+
+namespace Skypopper.Game.Mechanics;
+
+public sealed partial class RemoveControl
+{
+    /// <summary>
+    /// Schedules the fall search: the board counts as busy for 0.05 s × <paramref name="iCount"/>, and the
+    /// search runs after that long (0.1 s below 3; at once for −1).
+    /// </summary>
+    public void CheckFall(int iCount)
+    {
+        _board.SetDelayTime(GameManager.removeTime * iCount);
+        PendingFalls++;
+        if (iCount == -1) { StartFall(); return; }
+        float delay = iCount < 3 ? GameManager.removeTime * 2 : GameManager.removeTime * iCount;
+        _board.Context.Timers.After(delay, StartFall);
+    }
+
+    private void StartFall()
+    {
+        if (_board.isExitGame) { PendingFalls--; return; }
+        _board.Context.Sequences.Start(FallBubble(), "FallBubble", () => !_board.isExitGame);
+    }
+
+    /// <summary>Waits until nothing is being removed or flying, drops every unsupported bubble, then refreshes the queue and scrolls.</summary>
+    public IEnumerator FallBubble()
+    {
+        try
+        {
+            while (BoardBusy()) yield return Wait.Seconds(GameManager.removeTime);
+            DropUnsupported();
+            _board.ChangeReadyBubble();
+            _board.Move.UpMove();
+        }
+        finally
+        {
+            PendingFalls--;
+        }
+    }
+
+    /// <summary>The fall search and the drop, without waiting (the lab's fast path and the sequence above).</summary>
+    public List<BubbleObj> DropUnsupported()
+    {
+        var U = checkFallBubble();
+        if (U.Count == 0) return U;
+        var F = checkFallBubbleGuadian(U);
+        if (F.Count > 16) _board.ShowPraise(10);
+        else if (F.Count >= 7) _board.ShowPraise(9);
+        foreach (var b in F)
+            if (_board.BubbleAt(b.point) == b) b.FallBubble();
+        return F;
+    }
+
+    private bool BoardBusy()
+    {
+        foreach (var b in _board.BubbleArray)
+            if (b.state != BubbleState.None && b.iRemoveIndex != 0) return true;
+        return _board.RemoveParent.Children.Count > 0 || _board.FlyParent.Children.Count > 0;
+    }
+
+    /// <summary>Bubbles that hang neither from row 0 nor through live bubbles from it, in row and column order.</summary>
+    public List<BubbleObj> checkFallBubble()
+    {
+        RmoveNullGuadian();
+        var all = _board.BubbleArray;
+        foreach (var b in all) b.isFind = false;
+        int M = _board.Move.GetMaxRow();
+        var listed = new List<BubbleObj>();
+        var listedSet = new HashSet<BubbleObj>(ReferenceEqualityComparer.Instance);
+        for (int c = 0; c < GameManager.cols; c++)
+            if (_board.BubbleAt(new Point(0, c)) is { state: BubbleState.None } seed) { listed.Add(seed); listedSet.Add(seed); }
+        var result = new List<BubbleObj>();
+        if (listed.Count == 0)
+        {
+            ForRows(M, b => result.Add(b));
+            return result;
+        }
+        Spread(listed, listedSet);
+        ForRows(M, b => { if (b.state == BubbleState.None && !listedSet.Contains(b)) result.Add(b); });
+        return result;
+    }
+
+    /// <summary>The bubbles of <paramref name="U"/> that no hanging point holds up: these fall.</summary>
+    public List<BubbleObj> checkFallBubbleGuadian(List<BubbleObj> U)
+    {
+        foreach (var b in U) b.isFind = false;
+        var listed = new List<BubbleObj>();
+        var listedSet = new HashSet<BubbleObj>(ReferenceEqualityComparer.Instance);
+        foreach (var b in U)
+            if (b.iAttributes == BubbleKinds.HangingPoint) { b.isFind = true; listed.Add(b); listedSet.Add(b); }
+        Spread(listed, listedSet);
+        var F = new List<BubbleObj>();
+        foreach (var b in U)
+            if (!b.isFind && b.state == BubbleState.None && !listedSet.Contains(b)) F.Add(b);
+        return F;
+    }
+
+    /// <summary>Breadth first from the listed bubbles: neighbours are marked; live ones pass support on.</summary>
+    private void Spread(List<BubbleObj> listed, HashSet<BubbleObj> listedSet)
+    {
+        Span<Point> around = stackalloc Point[6];
+        for (int i = 0; i < listed.Count; i++)
+        {
+            int n = GameManager.GetAround(listed[i].point, around);
+            for (int k = 0; k < n; k++)
+            {
+                var b = _board.BubbleAt(around[k]);
+                if (b == null || b.isFind) continue;
+                b.isFind = true;
+                if (b.state == BubbleState.None && listedSet.Add(b)) listed.Add(b);
+            }
+        }
+    }
+
+    private void ForRows(int M, Action<BubbleObj> visit)
+    {
+        for (int r = 0; r <= M && r < GameManager.rows; r++)
+            for (int c = 0; c < GameManager.cols - (r % 2); c++)
+                if (_board.BubbleAt(new Point(r, c)) is { } b) visit(b);
+    }
+
+    /// <summary>Hanging points with no bubble in any neighbour cell pop.</summary>
+    public void RmoveNullGuadian()
+    {
+        Span<Point> around = stackalloc Point[6];
+        foreach (var b in _board.BubbleArray.ToArray())
+        {
+            if (b.iAttributes != BubbleKinds.HangingPoint || b.state != BubbleState.None) continue;
+            int n = GameManager.GetAround(b.point, around);
+            bool alone = true;
+            for (int k = 0; k < n && alone; k++) if (_board.BubbleAt(around[k]) != null) alone = false;
+            if (alone) b.RemoveBubble(RemoveType.None);
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Skypopper.Game.App;
+using Skypopper.Game.Board;
+using Skypopper.Game.Hosting;
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Input;
+using Skypopper.Game.Scenes;
+
+namespace Skypopper.Lab;
+
+/// <summary>
+/// <c>play SCENARIO.json</c>: runs a level in the headless game (the real level scene, frame by frame)
+/// and fires the scenario's shots, each once the board has settled; prints what every shot did.
+/// </summary>
+public static class LabPlay
+{
+    private const int MaxFramesPerStep = 60 * 120;
+
+    public static int Run(string[] args, TextWriter stdout)
+    {
+        if (args.Length != 1) throw new LabException("play wants SCENARIO.json");
+        var scenario = Parse(LabBoard.ReadFile(args[0], "scenario"), args[0]);
+        stdout.WriteLine(Play(scenario, Path.GetDirectoryName(Path.GetFullPath(args[0])) ?? ".").ToJsonString());
+        return 0;
+    }
+
+    private static JsonObject Parse(string text, string name)
+    {
+        try
+        {
+            return JsonNode.Parse(text) as JsonObject ?? throw new LabException($"{name}: the scenario is not a JSON object");
+        }
+        catch (JsonException ex) { throw new LabException($"{name}: not valid JSON: {ex.Message.Split(". ")[0]}"); }
+    }
+
+    /// <summary>Plays a parsed scenario; <paramref name="baseDir"/> resolves a level path given relative to the scenario.</summary>
+    public static JsonObject Play(JsonObject scenario, string baseDir)
+    {
+        int levelNumber = IntField(scenario, "levelNumber", 1);
+        int seed = IntField(scenario, "seed", 1);
+        var build = BuildType.GoogleEN;
+        if (scenario["build"] is JsonNode b && !Enum.TryParse(b.GetValue<string>(), out build))
+            throw new LabException($"scenario: unknown build \"{b}\"; GoogleEN, IosZH or IosEN");
+        var levelText = LevelText(scenario["level"], baseDir);
+        // A broken level is an error of the scenario, reported with the loader's reason.
+        LabBoard.Simulate(levelText, "level", seed, levelNumber);
+
+        var content = new MemoryContent(FileContent.Default()).Put(LevelFile.ResourcePath(levelNumber), levelText);
+        var h = new HeadlessGame(new GameOptions { Seed = seed, Level = levelNumber, Build = build, Mute = true },
+            GamePlatform.InMemory(content: content));
+        var queue = new List<string>();
+        if (scenario["queue"] is JsonArray q) foreach (var k in q) queue.Add(k!.GetValue<string>());
+        GameScene? scene = null;
+        h.Game.Scenes.SceneStarted += s =>
+        {
+            if (s is not GameScene g) return;
+            scene = g;
+            foreach (var k in queue) g.Board.Ready.ScriptedKeys.Enqueue(k);
+        };
+        if (!h.RunUntil(() => scene is { ReadyForShot: true } || scene is { BoardSettled: true, Tally.MoveNum: 0 }, MaxFramesPerStep))
+            throw new LabException("the level never became ready for a shot");
+        var recorder = new ShotRecorder(scene!);
+        var shots = new JsonArray();
+        int index = 0;
+        foreach (var shot in scenario["shots"] as JsonArray ?? new JsonArray())
+        {
+            if (shot is not JsonObject s) throw new LabException($"shot {index}: not an object");
+            shots.Add(Shot(h, scene!, recorder, s, index++));
+        }
+        return new JsonObject
+        {
+            ["shots"] = shots,
+            ["final"] = new JsonObject
+            {
+                ["bubbles"] = LabBoard.Bubbles(scene!.Board), ["score"] = scene.Tally.gameScore, ["moves"] = scene.Tally.MoveNum,
+                ["queue"] = Keys(scene),
+            },
+        };
+    }
+
+    private static JsonObject Shot(HeadlessGame h, GameScene scene, ShotRecorder rec, JsonObject s, int index)
+    {
+        rec.Begin();
+        if (s["swap"] is JsonNode sw && sw.GetValue<bool>())
+        {
+            h.Press(GameKey.Swap);
+            Settle(h, scene);
+            return new JsonObject { ["swap"] = true, ["queue"] = Keys(scene), ["events"] = rec.Events() };
+        }
+        if (!scene.ReadyForShot) return Unfired(scene, rec, scene.Tally.MoveNum == 0 ? "no moves left" : "the board takes no shot");
+        Vector2 dir;
+        if (s["aim"] is JsonArray aim && aim.Count == 2) dir = new Vector2(aim[0]!.GetValue<float>(), aim[1]!.GetValue<float>());
+        else if (s["at"] is JsonArray at && at.Count == 2)
+        {
+            var target = new Point(at[0]!.GetValue<int>(), at[1]!.GetValue<int>());
+            dir = AimFinder.Find(scene.Board, target) ?? throw new LabException($"shot {index}: no direct or banked aim settles in [{target.X},{target.Y}]");
+        }
+        else throw new LabException($"shot {index}: wants \"aim\":[dx,dy], \"at\":[r,c] or \"swap\":true");
+        if (dir.LengthSquared() == 0) throw new LabException($"shot {index}: the aim direction is zero");
+
+        // The finger goes down along the aim, one frame traces, the next releases.
+        var cam = h.Game.Stage.Camera;
+        var finger = cam.WorldToScreen(scene.Board.Control.LauncherPosition) + Vector2.Normalize(dir) * 300;
+        h.PointerDown(finger.X, finger.Y);
+        h.Step();
+        var control = scene.Board.Control;
+        var endPoint = control.endPoint;
+        int shootType = control.ShootType;
+        var hit = control.hitBubble?.point;
+        h.PointerUp(finger.X, finger.Y);
+        h.Step();
+        if (!control.isShooting && !rec.Landed) return Unfired(scene, rec, "the aim has no target cell");
+        var path = new JsonArray();
+        foreach (var p in control.LastShotPath) path.Add(LabBoard.XY(p));
+        Settle(h, scene);
+        return new JsonObject
+        {
+            ["endPoint"] = LabBoard.Cell(endPoint),
+            ["shootType"] = shootType,
+            ["hitBubble"] = hit is { } hp ? LabBoard.Cell(hp) : null,
+            ["path"] = path,
+            ["flightTime"] = Math.Round(control.FlightTime, 4),
+            ["removed"] = rec.Removed(),
+            ["fallen"] = rec.Fallen(),
+            ["combo"] = scene.Board.iCombo,
+            ["score"] = scene.Tally.gameScore,
+            ["moves"] = scene.Tally.MoveNum,
+            ["events"] = rec.Events(),
+        };
+    }
+
+    private static JsonObject Unfired(GameScene scene, ShotRecorder rec, string reason) => new()
+    {
+        ["fired"] = false, ["reason"] = reason, ["score"] = scene.Tally.gameScore, ["moves"] = scene.Tally.MoveNum, ["events"] = rec.Events(),
+    };
+
+    private static void Settle(HeadlessGame h, GameScene scene)
+    {
+        h.Step();
+        if (!h.RunUntil(() => scene.BoardSettled, MaxFramesPerStep)) throw new LabException("the board did not settle within two minutes of game time");
+    }
+
+    private static JsonArray Keys(GameScene scene)
+    {
+        var a = new JsonArray();
+        foreach (var k in scene.Board.Ready.Keys()) a.Add(k);
+        return a;
+    }
+
+    private static string LevelText(JsonNode? level, string baseDir)
+    {
+        switch (level)
+        {
+            case JsonObject inline: return inline.ToJsonString();
+            case JsonValue v when v.TryGetValue<string>(out var path):
+                var full = File.Exists(path) ? path : Path.Combine(baseDir, path);
+                return LabBoard.ReadFile(full, "level file");
+            default: throw new LabException("scenario: \"level\" must be a path or an inline level object");
+        }
+    }
+
+    private static int IntField(JsonObject o, string name, int fallback)
+    {
+        if (o[name] is not JsonNode n) return fallback;
+        try { return n.GetValue<int>(); }
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException) { throw new LabException($"scenario: \"{name}\" must be a whole number"); }
+    }
+}
