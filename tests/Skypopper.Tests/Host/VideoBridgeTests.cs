@@ -10,6 +10,7 @@ public class VideoBridgeTests
     public void Desktop_video_pauses_grants_while_paused_then_resumes()
     {
         var f = new BridgeFixture();
+        f.Game.Levels.SetNowSelectLevel(1);
         var seen = new List<string>();
         f.Android.SetVideoReward(EMAdLocaltion.freelives, l => seen.Add(l + " at scale " + f.Game.Host.Time.TimeScale));
         f.Android.ShowRewardVideo(EMAdLocaltion.freelives);
