@@ -31,4 +31,19 @@ public static class Localization
             ? tables.GuidZH.GetContentByKeyAndType(key, (GuidZHType)(int)column)
             : tables.GuidEN.GetContentByKeyAndType(key, column)) ?? "";
     }
+
+    /// <summary>
+    /// The remark of <paramref name="level"/> (row "a" + level of levelTypeAndRemark), shown on the
+    /// level-start window in place of the "*" of PlayUIRemark. Each cell holds "English|中文": the
+    /// Chinese half on <see cref="BuildType.IosZH"/>, the English half otherwise; a cell without
+    /// "|" is shown whole on every build. "" when the level has no row.
+    /// </summary>
+    public static string LevelRemark(GameTables tables, BuildType build, int level)
+    {
+        var cell = tables.LevelTypeAndRemark.GetContentByKeyAndType("a" + level, levelTypeAndRemarkType.sRemark);
+        if (string.IsNullOrEmpty(cell)) return "";
+        int bar = cell.IndexOf('|');
+        if (bar < 0) return cell;
+        return IsChinese(build) ? cell[(bar + 1)..] : cell[..bar];
+    }
 }
