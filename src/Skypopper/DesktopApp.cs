@@ -328,6 +328,7 @@ public sealed class DesktopApp : IDisposable
             {
                 case KeyboardKey.Escape: input.PressKey(GameKey.Back); break;
                 case KeyboardKey.Space: input.PressKey(GameKey.Swap); break;
+                case KeyboardKey.C: input.PressKey(GameKey.ColourSymbols); break;
                 case KeyboardKey.F11: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(GameKey.Confirm); break;

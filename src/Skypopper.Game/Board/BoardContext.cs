@@ -32,6 +32,8 @@ public sealed class BoardContext
     /// <summary>The screen in pixels (the tall-screen test and the aim read it).</summary>
     public required Func<Vector2> ScreenSize { get; init; }
     public ILevelHooks Level { get; set; } = null!;
+    /// <summary>Whether bubbles show their colour's mark (the colour-blind setting).</summary>
+    public Func<bool> ShowColourSymbols { get; init; } = () => false;
     /// <summary>Plays a sound effect by name.</summary>
     public Action<string> PlaySound { get; init; } = _ => { };
 }

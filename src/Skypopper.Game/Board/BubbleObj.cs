@@ -140,7 +140,9 @@ public sealed partial class BubbleObj
         Collider.Enabled = true;
 
         bool bigElf = bubbleType == BubbleKinds.BigElfType;
-        View.ShowKey(key, !bigElf || data.i == 0, bigElf && data.i == 0);
+        // Plain and chameleon colours carry their colour's mark for colour-blind players.
+        var symbol = bubbleType is >= 1 and <= 5 && iAttributes is 0 or 1 ? "ABCDE"[bubbleType - 1].ToString() : "";
+        View.ShowKey(key, !bigElf || data.i == 0, bigElf && data.i == 0, symbol, _board.Context.ShowColourSymbols());
         View.HideOverlay();
         View.Order = bigElf ? 3 : 5;
     }

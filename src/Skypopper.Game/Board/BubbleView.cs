@@ -18,21 +18,36 @@ public sealed class BubbleView : Sprite, IPhysicsAnchor
     public BubbleView() : base("Bubble")
     {
         Size = new Vector2(Diameter);
+        Symbol = Add(new Sprite("Symbol") { Size = new Vector2(Diameter), Active = false, Order = 0 });
         Overlay = Add(new Sprite("Overlay") { Size = new Vector2(Diameter), Active = false, Order = 1 });
+    }
+
+    /// <summary>The colour's own mark, shown on top in colour-blind mode.</summary>
+    public Sprite Symbol { get; }
+    /// <summary>The symbol of this bubble's colour ("A" … "E"), or empty for kinds that show no colour mark.</summary>
+    public string SymbolKey { get; private set; } = "";
+
+    /// <summary>Shows or hides the colour mark (the colour-blind setting).</summary>
+    public void ShowSymbol(bool show)
+    {
+        Symbol.Image = SymbolKey.Length > 0 ? "bubble_sym/" + SymbolKey : "";
+        Symbol.Active = show && SymbolKey.Length > 0 && Image.Length > 0;
     }
 
     public BubbleObj? Bubble { get; set; }
     public Sprite Overlay { get; }
 
     /// <summary>Shows the bubble's picture; a big elf's centre draws one picture over its seven cells.</summary>
-    public void ShowKey(string key, bool visible, bool bigElfCentre)
+    public void ShowKey(string key, bool visible, bool bigElfCentre, string symbolKey = "", bool showSymbol = false)
     {
+        SymbolKey = symbolKey;
         Image = visible ? "bubble/" + key : "";
         Size = new Vector2(bigElfCentre ? Diameter * 3 : Diameter);
         Scale = Vector2.One;
         Rotation = 0;
         Alpha = 1;
         Color = Color4.White;
+        ShowSymbol(showSymbol);
     }
 
     public void ShowOverlay(string overlayKey)

@@ -122,6 +122,8 @@ public static class RecordKeys
     public const string WindowWidth = "WindowWidth";
     public const string WindowHeight = "WindowHeight";
     public const string Fullscreen = "Fullscreen";
+    /// <summary>Bubbles show their colour's mark as well as its hue.</summary>
+    public const string ColourBlindMode = "ColourBlindMode";
 
     #endregion
 

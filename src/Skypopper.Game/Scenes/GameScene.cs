@@ -1,3 +1,4 @@
+using Skypopper.Game.Player;
 using System.Numerics;
 using Skypopper.Game.App;
 using Skypopper.Game.Board;
@@ -37,6 +38,7 @@ public sealed partial class GameScene : Scene
             Log = Game.Log, Random = Game.Random, Kinds = new BubbleKinds(Game.Tables.Bubble), Levels = Game.Levels,
             Physics = Game.Physics, Timers = Timers, Sequences = Sequences, Time = Game.Host.Time, Camera = Game.Stage.Camera,
             Pool = Game.Pool, World = World, ScreenSize = () => Game.Stage.ScreenSize, PlaySound = n => Game.Audio.PlaySound(n),
+            ShowColourSymbols = () => Game.Records.GetBool(RecordKeys.GameSettingData, RecordKeys.ColourBlindMode),
         };
         Board = new GameManager(ctx);
         Game.Scenes.Board = Board;
@@ -74,8 +76,27 @@ public sealed partial class GameScene : Scene
         });
     }
 
+    /// <summary>Colour-blind mode on or off: every bubble on the board and in the queue shows or hides its mark.</summary>
+    public void ToggleColourSymbols()
+    {
+        var on = !Game.Records.GetBool(RecordKeys.GameSettingData, RecordKeys.ColourBlindMode);
+        Game.Records.SetBool(RecordKeys.GameSettingData, RecordKeys.ColourBlindMode, on);
+        foreach (var view in Views(World)) view.ShowSymbol(on);
+        Game.Host.PictureChanged = true;
+
+        static IEnumerable<Skypopper.Game.Board.BubbleView> Views(Platform.Nodes.Node n)
+        {
+            foreach (var c in n.Children)
+            {
+                if (c is Skypopper.Game.Board.BubbleView v) yield return v;
+                foreach (var d in Views(c)) yield return d;
+            }
+        }
+    }
+
     protected override void OnUpdate()
     {
+        if (Game.Host.Input.ConsumeKey(Platform.Input.GameKey.ColourSymbols)) ToggleColourSymbols();
         Board.Update();
         if (Board.isExitGame) return;
         if (Tally.GetGameWin()) return; // the win flow takes over here
