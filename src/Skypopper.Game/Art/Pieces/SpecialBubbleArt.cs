@@ -174,9 +174,9 @@ public static class SpecialBubbleArt
             float t = Math.Clamp((rho - rc) / hw, -1, 1), nz = MathF.Sqrt(1 - t * t);
             float nx = t * dx / rho, ny = t * dy / rho;
             float diff = MathF.Max(0, nx * BallKit.Light.X + ny * BallKit.Light.Y + nz * BallKit.Light.Z);
-            float spec = MathF.Pow(diff, 18);
+            float shine = MathF.Pow(diff, 18);
             float v = 0.28f + 0.62f * diff;
-            return new Color4(MathF.Min(1, v * 0.95f + spec), MathF.Min(1, v + spec), MathF.Min(1, v * 1.1f + spec), 1);
+            return new Color4(MathF.Min(1, v * 0.95f + shine), MathF.Min(1, v + shine), MathF.Min(1, v * 1.1f + shine), 1);
         }));
         // Bolt in the socket.
         r.FillCircle(C, 10, Color4.Hex("#141828"));
@@ -202,8 +202,8 @@ public static class SpecialBubbleArt
             if (lozenge < 1) lit = (turn ? -(fu + fv) : (fu - fv)) > 0 ? 0.28f : -0.12f;
             float vbase = 0.12f + 0.36f * diff + lit * (0.4f + 0.6f * diff);
             if (lozenge is > 0.86f and < 1.08f) vbase *= 0.6f;
-            float spec = MathF.Pow(diff, 24) * 0.6f;
-            return new Color4(vbase * 0.92f + spec, vbase * 0.98f + spec, vbase * 1.15f + spec, 1);
+            float shine = MathF.Pow(diff, 24) * 0.6f;
+            return new Color4(vbase * 0.92f + shine, vbase * 0.98f + shine, vbase * 1.15f + shine, 1);
         }));
         // A steel band round the rim with rivets: it will not break.
         r.Fill(Shape.Ring(C, R - 5, 8), Paint.Linear(new Vector2(20, 10), new Vector2(108, 118), Color4.Hex("#9CA4BC"), Color4.Hex("#4A5068"), Color4.Hex("#22263A")));
