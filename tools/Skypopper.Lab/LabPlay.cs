@@ -99,6 +99,7 @@ public static class LabPlay
         }
         else throw new LabException($"shot {index}: wants \"aim\":[dx,dy], \"at\":[r,c] or \"swap\":true");
         if (dir.LengthSquared() == 0) throw new LabException($"shot {index}: the aim direction is zero");
+        Load(scene, s, index);
 
         // The finger goes down along the aim, one frame traces, the next releases.
         var cam = h.Game.Stage.Camera;
@@ -128,7 +129,41 @@ public static class LabPlay
             ["score"] = scene.Tally.gameScore,
             ["moves"] = scene.Tally.MoveNum,
             ["events"] = rec.Events(),
+            ["effects"] = rec.Effects(),
+            ["shakes"] = rec.Shakes,
+            ["fallSearches"] = rec.FallSearches(),
         };
+    }
+
+    /// <summary>A shot's "skills" (1 lightning, 2 fire, 3 wood, 4 ice) and "prop" (1 bomb, 2 arrow, 3 elf) go into the launcher bubble.</summary>
+    private static void Load(GameScene scene, JsonObject s, int index)
+    {
+        var ready = scene.Board.Ready;
+        if (s["prop"] is JsonNode p)
+        {
+            int prop = Whole(p, index, "prop");
+            if (prop is < 1 or > 3) throw new LabException($"shot {index}: \"prop\" is 1 (bomb), 2 (arrow) or 3 (elf)");
+            ready.ChangeToProp(prop);
+        }
+        if (s["skills"] is JsonNode sk)
+        {
+            if (sk is not JsonArray list) throw new LabException($"shot {index}: \"skills\" must be a list such as [1,4]");
+            var b = ready.ReadyBubble1!;
+            foreach (var item in list)
+            {
+                int id = Whole(item, index, "skills");
+                if (id is < 1 or > 4) throw new LabException($"shot {index}: a skill is 1 (lightning), 2 (fire), 3 (wood) or 4 (ice)");
+                b.SetSkill(id, true);
+            }
+            b.ChangeToSkill(5);
+        }
+    }
+
+    private static int Whole(JsonNode? n, int index, string field)
+    {
+        try { return n!.GetValue<int>(); }
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException or NullReferenceException)
+        { throw new LabException($"shot {index}: \"{field}\" must hold whole numbers"); }
     }
 
     private static JsonObject Unfired(GameScene scene, ShotRecorder rec, string reason) => new()

@@ -11,6 +11,8 @@ public sealed class ShotRecorder
     private readonly List<(Point Cell, string Key, int Wave, double At)> _removed = new();
     private readonly List<(Point Cell, string Key)> _fallen = new();
     private readonly List<string> _events = new();
+    private readonly List<string> _effects = new();
+    private readonly List<int> _fallSearches = new();
     private double _flightEnd;
 
     public ShotRecorder(GameScene scene)
@@ -22,16 +24,24 @@ public sealed class ShotRecorder
         board.SoundPlayed += n => _events.Add("sound:" + n);
         board.PraiseShown += t => _events.Add("popup:" + t);
         board.Control.FlightEnded += () => { _flightEnd = board.Now; Landed = true; };
+        board.Eff.Played += _effects.Add;
+        board.CameraShaken += () => Shakes++;
+        board.Remove.FallSearchScheduled += _fallSearches.Add;
     }
 
     /// <summary>The shot's flight has ended.</summary>
     public bool Landed { get; private set; }
+    /// <summary>Camera shakes during the shot.</summary>
+    public int Shakes { get; private set; }
 
     public void Begin()
     {
         _removed.Clear();
         _fallen.Clear();
         _events.Clear();
+        _effects.Clear();
+        _fallSearches.Clear();
+        Shakes = 0;
         Landed = false;
         _flightEnd = _scene.Board.Now;
     }
@@ -48,6 +58,22 @@ public sealed class ShotRecorder
     {
         var a = new JsonArray();
         foreach (var (cell, key) in _fallen) a.Add(new JsonObject { ["cell"] = LabBoard.Cell(cell), ["key"] = key });
+        return a;
+    }
+
+    /// <summary>Effect paths started, in order.</summary>
+    public JsonArray Effects()
+    {
+        var a = new JsonArray();
+        foreach (var e in _effects) a.Add(e);
+        return a;
+    }
+
+    /// <summary>Counts of the fall searches scheduled, in order.</summary>
+    public JsonArray FallSearches()
+    {
+        var a = new JsonArray();
+        foreach (var n in _fallSearches) a.Add(n);
         return a;
     }
 

@@ -79,15 +79,36 @@ public sealed partial class BubbleObj
     private void PlayRemoveEffect(Vector2 at)
     {
         if (_board.isExitGame) return;
+        var eff = _board.Eff;
+        if (removeBySkillCount4) { eff.PlayRemoveEff(this, "FX/Skill/fx_4skill_ball"); return; }
         if (bubbleType <= 5)
         {
-            _board.Fx.Pop(at, bubbleType);
+            eff.PlayRemoveEff(this, isShootRemove ? "FX/Remove/fx_end_pop_boom" : "FX/Remove/fx_pop_remove", BoardFx.TintOf(bubbleType));
             _board.PlaySound("b_boom");
             return;
         }
-        _board.Fx.Puff(at);
-        var sound = bubbleType switch { 7 => "b_air", 8 => "b_stone", 9 => "b_spikey", 10 => "b_guadian", 11 => "b_ice", _ => "" };
-        if (sound.Length > 0) _board.PlaySound(sound);
+        switch (bubbleType)
+        {
+            case 7: eff.PlayRemoveEff(this, "FX/Remove/fx_kongqi_remove"); _board.PlaySound("b_air"); break;
+            case 8: eff.PlayRemoveEff(this, "FX/Remove/fx_shitou_remove"); _board.PlaySound("b_stone"); break;
+            case 9: eff.PlayRemoveEff(this, "FX/Remove/fx_tieci_remove"); _board.PlaySound("b_spikey"); break;
+            case 10: eff.PlayRemoveEff(this, "FX/Remove/fx_guadian_remove"); _board.PlaySound("b_guadian"); break;
+            case 11: eff.PlayRemoveEff(this, "FX/Remove/fx_bing_remove"); _board.PlaySound("b_ice"); break;
+            case 13: break; // lightning shows its row instead
+            case BubbleKinds.BigElfType: eff.PlayRemoveEffBySpine(point, "FX/Remove/bigElf_remove", "remove"); break;
+            case 17: eff.PlayRemoveEff(this, "FX/Prop/fx_boom"); break;
+            case 19: eff.PlayRemoveEff(this, "FX/Prop/fx_mofa_elf_remove", null, 0.8f); break;
+            case SpiderType:
+                eff.PlayRemoveEff(this, "FX/fx/fx_zhizhu_remove/fx_zhizhu_remove");
+                if (FindEffect("FX/Skill/fx_skill_zhizhu") is { } spider)
+                {
+                    // The spider's picture stays behind on the effect layer for its last move.
+                    var left = eff.PlayRemoveEffBySpine(point, "FX/Skill/fx_skill_zhizhu", "remove");
+                    if (left != null) left.Position = eff.FXParent.WorldToLocal(at);
+                }
+                break;
+            default: eff.PlayRemoveEff(this, "FX/Remove/fx_pop_remove", BoardFx.TintOf(bubbleType)); break;
+        }
     }
 
     /// <summary>Drops the bubble off the board; elves and cloud points are removed in place instead.</summary>
@@ -163,20 +184,39 @@ public sealed partial class BubbleObj
 
     private void ReturnToPool()
     {
+        DetachEffects();
         Collider.Body = null;
         Collider.World?.Remove(Collider);
         View.HideOverlay();
         _board.ReturnToPool(View);
     }
 
-    /// <summary>When the bubble is destroyed or falls its overlay goes; a lock and a chain make their sound.</summary>
+    /// <summary>
+    /// When the bubble is destroyed or falls its overlay goes: a cloud puffs away, a lock breaks and frees
+    /// the chains of its row, a chain breaks.
+    /// </summary>
     public void ClearOverlay()
     {
         View.HideOverlay();
         var top = TopKey;
         if (top.Length == 0) return;
         TopKey = "";
-        if (top is OverlayKeys.Lock or OverlayKeys.Chain) _board.PlaySound("b_lock_destroy");
-        _board.Specials.OnOverlayCleared(this, top);
+        mBubbleTopData = BubbleData.NoOverlay();
+        var eff = _board.Eff;
+        switch (top)
+        {
+            case OverlayKeys.Cloud:
+                eff?.PlayRemoveEff(point, "FX/Remove/fx_cloud_remove");
+                break;
+            case OverlayKeys.Lock:
+                eff?.PlayRemoveEff(point, "FX/Remove/fx_shuo1_remove");
+                ReleaseLockedChains();
+                _board.PlaySound("b_lock_destroy");
+                break;
+            case OverlayKeys.Chain:
+                eff?.PlayRemoveEff(point, "FX/Remove/fx_shuo2_remove");
+                _board.PlaySound("b_lock_destroy");
+                break;
+        }
     }
 }

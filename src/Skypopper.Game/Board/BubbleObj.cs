@@ -84,6 +84,7 @@ public sealed partial class BubbleObj
     public void Init(BubbleData data, bool shootEndCreate)
     {
         Life++;
+        DetachEffects();
         if (data.isReadyBubble)
         {
             data.row = -1;
@@ -145,6 +146,7 @@ public sealed partial class BubbleObj
         View.ShowKey(key, !bigElf || data.i == 0, bigElf && data.i == 0, symbol, _board.Context.ShowColourSymbols());
         View.HideOverlay();
         View.Order = bigElf ? 3 : 5;
+        AttachKindEffects(shootEndCreate);
     }
 
     /// <summary>Lays an overlay on the bubble.</summary>
@@ -155,19 +157,16 @@ public sealed partial class BubbleObj
         View.HideOverlay();
         switch (data.key)
         {
-            case OverlayKeys.Cloud: case OverlayKeys.Chain: case OverlayKeys.Lock: case OverlayKeys.Web: case OverlayKeys.CloudPoint:
+            case OverlayKeys.Cloud: case OverlayKeys.Chain: case OverlayKeys.Lock: case OverlayKeys.Web:
                 View.ShowOverlay(data.key);
+                break;
+            case OverlayKeys.CloudPoint:
+                View.ShowOverlay(data.key);
+                _board.Eff?.Attach(this, "FX/Skill/fx_skill_dots", "anim" + _board.Random.Range(1, 4));
                 break;
             case OverlayKeys.DoorOpen: SubDoor(true, true); break;
             case OverlayKeys.DoorClosed: SubDoor(false, true); break;
         }
-    }
-
-    /// <summary>The door overlay: an open door keeps the bubble out of matches.</summary>
-    public void SubDoor(bool bopen, bool binit)
-    {
-        bMenOpen = !bopen;
-        View.ShowOverlay(bopen ? OverlayKeys.DoorOpen : OverlayKeys.DoorClosed);
     }
 
     /// <summary>Once <see cref="BubbleState.Remove"/>, the state never changes; falling and removing bubbles change container.</summary>
@@ -234,11 +233,12 @@ public sealed partial class BubbleObj
     public BubbleData GetTopBubbleData() => mBubbleTopData;
     public bool CheckBox(Point p) => _board.CheckBox(p);
 
-    /// <summary>Shows the loaded skills' effects (1 … 4 one of them, above 4 every set one).</summary>
-    public void ChangeToSkill(int index) => View.Color = GetUseSkill() || GetUseProp() ? new Platform.Color4(1, 1, 1, 1) : View.Color;
-
-    /// <summary>Turns the arrow prop along its flight.</summary>
-    public void AddMofajian(Vector2 direction) => View.Rotation = MathF.Atan2(-direction.X, direction.Y) * 57.29578f;
+    /// <summary>The arrow prop in flight: its trail, and the bubble turned along the flight.</summary>
+    public void AddMofajian(Vector2 direction)
+    {
+        _board.Eff?.Attach(this, "FX/Prop/fx_mofajian");
+        View.Rotation = MathF.Atan2(-direction.X, direction.Y) * 57.29578f;
+    }
 
     #endregion
 }

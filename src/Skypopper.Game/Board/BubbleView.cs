@@ -14,13 +14,19 @@ public sealed class BubbleView : Sprite, IPhysicsAnchor
 {
     /// <summary>World size of one bubble (64 reference pixels).</summary>
     public const float Diameter = 0.64f;
+    /// <summary>A bubble carries at most this many attached effects; a further one attaches nothing.</summary>
+    public const int MaxAttached = 4;
 
     public BubbleView() : base("Bubble")
     {
         Size = new Vector2(Diameter);
         Symbol = Add(new Sprite("Symbol") { Size = new Vector2(Diameter), Active = false, Order = 0 });
         Overlay = Add(new Sprite("Overlay") { Size = new Vector2(Diameter), Active = false, Order = 1 });
+        Effects = Add(new Node("Effects") { Order = 2 });
     }
+
+    /// <summary>The anchor of the effects that live on this bubble (a fire's glow, a door, a skill's halo).</summary>
+    public Node Effects { get; }
 
     /// <summary>The colour's own mark, shown on top in colour-blind mode.</summary>
     public Sprite Symbol { get; }

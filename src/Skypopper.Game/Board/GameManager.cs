@@ -74,8 +74,6 @@ public sealed partial class GameManager : IBoard
     public CameraMove Move { get; }
     public ReadyBubbleController Ready { get; }
     public GameControl Control { get; }
-    /// <summary>Behaviour of special kinds, overlays, skills and props; none until set.</summary>
-    public IBubbleSpecials Specials { get; set; } = NoSpecials.Instance;
     /// <summary>Short-lived pictures (pops, sparks) under "-FX".</summary>
     public BoardFx Fx { get; private set; } = null!;
     public BoardContext Context => _ctx;
@@ -160,6 +158,8 @@ public sealed partial class GameManager : IBoard
         LineParent = Container("-Line", 20);
         FXParent = Container("-FX", 25);
         Fx = new BoardFx(FXParent, Random);
+        var skillLayer = CameraNode.Find("FXSkill4") ?? CameraNode.Add(new Node("FXSkill4") { Order = 26 });
+        Eff = new Effects.EffManager(this, FXParent, skillLayer);
 
         Node Container(string name, int order) => w.Find(name) ?? w.Add(new Node(name) { Order = order });
     }

@@ -12,12 +12,16 @@ public sealed partial class RemoveControl
     /// </summary>
     public void CheckFall(int iCount)
     {
+        FallSearchScheduled?.Invoke(iCount);
         _board.SetDelayTime(GameManager.removeTime * iCount);
         PendingFalls++;
         if (iCount == -1) { StartFall(); return; }
         float delay = iCount < 3 ? GameManager.removeTime * 2 : GameManager.removeTime * iCount;
         _board.Context.Timers.After(delay, StartFall);
     }
+
+    /// <summary>A fall search was scheduled, with its count (for the lab and tests).</summary>
+    public event Action<int>? FallSearchScheduled;
 
     private void StartFall()
     {
