@@ -22,10 +22,14 @@ public sealed class ShotRecorder
         board.SoundPlayed += n => _events.Add("sound:" + n);
         board.PraiseShown += t => _events.Add("popup:" + t);
         board.Control.FlightEnded += () => { _flightEnd = board.Now; Landed = true; };
+        scene.Shown += e => _events.Add(e);
     }
 
     /// <summary>The shot's flight has ended.</summary>
     public bool Landed { get; private set; }
+
+    /// <summary>An event the lab itself notes.</summary>
+    public void Note(string e) => _events.Add(e);
 
     public void Begin()
     {

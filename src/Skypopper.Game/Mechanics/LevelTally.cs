@@ -46,7 +46,7 @@ public class LevelTally : ILevelHooks
     public event Action? Changed;
     /// <summary>The character's reaction, by name, as the board asks for it.</summary>
     public event Action<string>? Reaction;
-    /// <summary>Level text events for the lab and tests: "banner:only10", "banner:combo:5", "popup:11:1600", "star:2" …</summary>
+    /// <summary>Level events for the lab and tests: "banner:only10", "banner:combo:5", "points:11:1600", "star:2" …</summary>
     public event Action<string>? Shown;
     /// <summary>Moves reached 0: the level's lose check should start.</summary>
     public event Action? LoseCheckRequested;
@@ -195,11 +195,10 @@ public class LevelTally : ILevelHooks
         return true;
     }
 
-    /// <summary>The pop-up of one addition: the number (types 1, 11) or a praise (2 … 10).</summary>
+    /// <summary>The pop-up of one addition: the number (types 1, 11) or a praise (2 … 10, told by the board itself).</summary>
     protected virtual void ShowScore(int score, BubbleObj? bubble, int type, Vector2? at)
     {
-        if (type is >= 2 and <= 10) RaiseShown("popup:" + type);
-        else if (score != 0) RaiseShown("popup:" + type + ":" + score);
+        if (type == 11 && score != 0) RaiseShown("points:11:" + score);
     }
 
     public virtual void ShowCombo(int combo)

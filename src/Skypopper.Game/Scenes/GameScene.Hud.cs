@@ -91,6 +91,9 @@ public sealed partial class GameScene
         {
             Canvas.Add(new Label("LoadFailed", Text("LevelLoadFailed"), 40)
             { Size = new Vector2(640, 120), Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 3 });
+            // Nothing to play: the way back to the map.
+            var back = SceneArt.BigButton(Canvas, "BackButton", Text("LevelMap"), new Vector2(0, -120), "ui/button_blue", 200, 80);
+            OnClick(back, ToMap);
         }
         BuildProps();
     }

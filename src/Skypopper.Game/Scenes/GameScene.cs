@@ -222,8 +222,11 @@ public sealed partial class GameScene : Scene
     public bool ReadyForShot =>
         BoardSettled && !Board.isExitGame && !Tally.GetGameWin() && Tally.MoveNum > 0 && Board.Ready.ReadyBubble1 != null && !isCheckGameLose;
 
-    /// <summary>The level has come to rest in an end state, or waits for a shot.</summary>
+    /// <summary>The level has come to rest in an end state.</summary>
     public bool Finished => isPlayGameWin || isGameLost;
+
+    /// <summary>The board is settled and no end is pending: a won level has started its win, a lose check has decided.</summary>
+    public bool AtRest => BoardSettled && (Tally.GetGameWin() ? isPlayGameWin : !isCheckGameLose || isGameLost);
 
     #region Operations other parts call
 
