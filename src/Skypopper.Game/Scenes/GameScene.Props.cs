@@ -110,7 +110,7 @@ public sealed partial class GameScene
     private void ChangeToProp(int n)
     {
         Board.Ready.ChangeToProp(n);
-        RaiseShown("prop:" + n);
+        RaiseShown("prop:" + (n + 2));
     }
 
     /// <summary>A ready bubble waits on the launcher and carries neither a skill nor a prop.</summary>
