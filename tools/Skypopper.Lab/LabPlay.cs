@@ -48,8 +48,9 @@ public static class LabPlay
         LabBoard.Simulate(levelText, "level", seed, levelNumber);
 
         var content = new MemoryContent(FileContent.Default()).Put(LevelFile.ResourcePath(levelNumber), levelText);
-        var h = new HeadlessGame(new GameOptions { Seed = seed, Level = levelNumber, Build = build, Mute = true },
-            GamePlatform.InMemory(content: content));
+        var platform = GamePlatform.InMemory(content: content);
+        if (scenario["record"] is JsonNode rec) SetRecords(platform, rec);
+        var h = new HeadlessGame(new GameOptions { Seed = seed, Level = levelNumber, Build = build, Mute = true }, platform);
         var queue = new List<string>();
         if (scenario["queue"] is JsonArray q) foreach (var k in q) queue.Add(k!.GetValue<string>());
         GameScene? scene = null;
@@ -59,7 +60,7 @@ public static class LabPlay
             scene = g;
             foreach (var k in queue) g.Board.Ready.ScriptedKeys.Enqueue(k);
         };
-        if (!h.RunUntil(() => scene is { ReadyForShot: true } || scene is { BoardSettled: true, Tally.MoveNum: 0 }, MaxFramesPerStep))
+        if (!h.RunUntil(() => scene is { ReadyForShot: true, Playing: true } || scene is { BoardSettled: true, Tally.MoveNum: 0 }, MaxFramesPerStep))
             throw new LabException("the level never became ready for a shot");
         var recorder = new ShotRecorder(scene!);
         var shots = new JsonArray();
@@ -75,7 +76,9 @@ public static class LabPlay
             ["final"] = new JsonObject
             {
                 ["bubbles"] = LabBoard.Bubbles(scene!.Board), ["score"] = scene.Tally.gameScore, ["moves"] = scene.Tally.MoveNum,
-                ["queue"] = Keys(scene),
+                ["queue"] = Keys(scene), ["harvest"] = scene.Tally.iHarvestNum, ["targets"] = scene.Tally.iLevelCount,
+                ["stars"] = scene.Tally.gameStar, ["won"] = scene.isPlayGameWin, ["lost"] = scene.isGameLost,
+                ["circles"] = Circles(scene),
             },
         };
     }
@@ -89,6 +92,8 @@ public static class LabPlay
             Settle(h, scene);
             return new JsonObject { ["swap"] = true, ["queue"] = Keys(scene), ["events"] = rec.Events() };
         }
+        if (s["circle"] is JsonNode cn) return Circle(h, scene, rec, cn.GetValue<int>(), index);
+        if (s["useProp"] is JsonNode pn) return UseProp(h, scene, rec, pn.GetValue<int>(), index);
         if (!scene.ReadyForShot) return Unfired(scene, rec, scene.Tally.MoveNum == 0 ? "no moves left" : "the board takes no shot");
         Vector2 dir;
         if (s["aim"] is JsonArray aim && aim.Count == 2) dir = new Vector2(aim[0]!.GetValue<float>(), aim[1]!.GetValue<float>());
@@ -128,6 +133,11 @@ public static class LabPlay
             ["combo"] = scene.Board.iCombo,
             ["score"] = scene.Tally.gameScore,
             ["moves"] = scene.Tally.MoveNum,
+            ["harvest"] = scene.Tally.iHarvestNum,
+            ["targets"] = scene.Tally.iLevelCount,
+            ["stars"] = scene.Tally.gameStar,
+            ["won"] = scene.isPlayGameWin,
+            ["lost"] = scene.isGameLost,
             ["events"] = rec.Events(),
             ["effects"] = rec.Effects(),
             ["shakes"] = rec.Shakes,
@@ -166,6 +176,67 @@ public static class LabPlay
         { throw new LabException($"shot {index}: \"{field}\" must hold whole numbers"); }
     }
 
+    /// <summary>Taps magic circle <paramref name="n"/> (1 … 4) where the player would.</summary>
+    private static JsonObject Circle(HeadlessGame h, GameScene scene, ShotRecorder rec, int n, int index)
+    {
+        if (n is < 1 or > 4) throw new LabException($"shot {index}: \"circle\" must be 1 to 4");
+        var fz = scene.Circles[n - 1];
+        var screen = h.Game.Stage.Camera.WorldToScreen(fz.skill.WorldPosition);
+        h.Tap(screen);
+        Settle(h, scene);
+        var ready = scene.Board.Ready.ReadyBubble1;
+        var skills = new JsonArray();
+        for (int k = 1; k <= 4; k++) if (ready != null && ready.GetSkill(k)) skills.Add(k);
+        return new JsonObject
+        {
+            ["circle"] = n, ["skills"] = skills, ["charge"] = fz.fzScore, ["full"] = fz.IsFull(), ["skill4Count"] = scene.Board.iSkill4Count,
+            ["buyMagicType"] = h.Game.User.BuyMagicType, ["queue"] = Keys(scene), ["events"] = rec.Events(),
+        };
+    }
+
+    /// <summary>Taps prop button 3 (bomb), 4 (arrow) or 5 (magic elf).</summary>
+    private static JsonObject UseProp(HeadlessGame h, GameScene scene, ShotRecorder rec, int id, int index)
+    {
+        if (id is < 3 or > 5) throw new LabException($"shot {index}: \"useProp\" must be 3, 4 or 5");
+        var button = scene.PropButtons[id - 3].Button;
+        if (button.ActiveInHierarchy) h.Tap(h.ScreenCentreOf(button));
+        else rec.Note("prop:locked");
+        Settle(h, scene);
+        return new JsonObject
+        {
+            ["useProp"] = id, ["count"] = h.Game.User.GetPropCount(id), ["buySkillType"] = h.Game.User.buySkillType,
+            ["queue"] = Keys(scene), ["events"] = rec.Events(),
+        };
+    }
+
+    private static JsonArray Circles(GameScene scene)
+    {
+        var a = new JsonArray();
+        foreach (var fz in scene.Circles)
+            a.Add(new JsonObject { ["use"] = fz.isUse, ["charge"] = fz.fzScore, ["full"] = fz.IsFull(), ["landed"] = fz.Landed });
+        return a;
+    }
+
+    /// <summary>Initial record values, "TABLE/KEY": number, text or true/false.</summary>
+    private static void SetRecords(GamePlatform platform, JsonNode node)
+    {
+        if (node is not JsonObject o) throw new LabException("scenario: \"record\" must be an object of \"TABLE/KEY\": value");
+        foreach (var (name, value) in o)
+        {
+            int slash = name.IndexOf('/');
+            if (slash <= 0 || slash == name.Length - 1) throw new LabException($"scenario: record \"{name}\" must be TABLE/KEY");
+            string table = name[..slash], key = name[(slash + 1)..];
+            switch (value)
+            {
+                case JsonValue v when v.TryGetValue<int>(out var i): platform.Records.SetInt(table, key, i); break;
+                case JsonValue v when v.TryGetValue<bool>(out var b): platform.Records.SetBool(table, key, b); break;
+                case JsonValue v when v.TryGetValue<double>(out var d): platform.Records.SetFloat(table, key, (float)d); break;
+                case JsonValue v when v.TryGetValue<string>(out var t): platform.Records.SetString(table, key, t); break;
+                default: throw new LabException($"scenario: record \"{name}\" must be a number, text or true/false");
+            }
+        }
+    }
+
     private static JsonObject Unfired(GameScene scene, ShotRecorder rec, string reason) => new()
     {
         ["fired"] = false, ["reason"] = reason, ["score"] = scene.Tally.gameScore, ["moves"] = scene.Tally.MoveNum, ["events"] = rec.Events(),
@@ -174,7 +245,7 @@ public static class LabPlay
     private static void Settle(HeadlessGame h, GameScene scene)
     {
         h.Step();
-        if (!h.RunUntil(() => scene.BoardSettled, MaxFramesPerStep)) throw new LabException("the board did not settle within two minutes of game time");
+        if (!h.RunUntil(() => scene.AtRest, MaxFramesPerStep)) throw new LabException("the board did not settle within two minutes of game time");
     }
 
     private static JsonArray Keys(GameScene scene)

@@ -27,12 +27,16 @@ public sealed class ShotRecorder
         board.Eff.Played += _effects.Add;
         board.CameraShaken += () => Shakes++;
         board.Remove.FallSearchScheduled += _fallSearches.Add;
+        scene.Shown += e => _events.Add(e);
     }
 
     /// <summary>The shot's flight has ended.</summary>
     public bool Landed { get; private set; }
     /// <summary>Camera shakes during the shot.</summary>
     public int Shakes { get; private set; }
+
+    /// <summary>An event the lab itself notes.</summary>
+    public void Note(string e) => _events.Add(e);
 
     public void Begin()
     {

@@ -38,6 +38,9 @@ LANGUAGE_KEYS = (
     SignDayADSButton""".split()
 )
 
+# The level scene's own texts, after the rows above.
+LEVEL_KEYS = "LevelMoves LevelCombo LevelNext LevelMap LevelDevWin LevelDevNext LevelLoadFailed PropUnlimited".split()
+
 GUID_KEYS = rng("level", 1, 21) + [f"level{n}" for n in (24, 25, 31, 41, 51, 61, 71, 81, 91, 101, 111)]
 
 MISSION_KEYS = [f"{c}{t}" for c in "ABCDEFGHIJ" for t in (1, 2, 3)]
@@ -57,8 +60,8 @@ TABLES = [
      GUID_KEYS, "level text1 text2".split()),
     ("GuidZH", "the Chinese tutorial texts: guide window (text1) and speech box (text2, two parts split by '|')",
      GUID_KEYS, "level text1 text2".split()),
-    ("LanguageEN", "the English interface texts", LANGUAGE_KEYS, "Key Text".split()),
-    ("LanguageZH", "the Chinese interface texts", LANGUAGE_KEYS, "Key Text".split()),
+    ("LanguageEN", "the English interface texts", LANGUAGE_KEYS + LEVEL_KEYS, "Key Text".split()),
+    ("LanguageZH", "the Chinese interface texts", LANGUAGE_KEYS + LEVEL_KEYS, "Key Text".split()),
     ("levelTypeAndRemark", "one remark line per level for the level-start window",
      rng("a", 1, 1200), "id sRemark".split()),
     ("MapBtnConfig", "the level-button positions of each map page",

@@ -24,6 +24,8 @@ public static class ArtLibrary
         .. BoardArt.Pieces(),
         .. AimArt.Pieces(),
         .. BoardFxArt.Pieces(),
+        .. GirlArt.Pieces(),
+        .. LevelHudArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);

@@ -27,4 +27,12 @@ public interface ILevelHooks
     void RemoveTarget(BubbleObj bubble);
     /// <summary>A camera move ended.</summary>
     void MoveEnd();
+    /// <summary>One camera shake (bombs, areas, move bubbles).</summary>
+    void CameraShake();
+    /// <summary>Adds (<paramref name="isAdd"/>) or takes moves; type 1 shows the count at once, other types "+n" first.</summary>
+    void OperationMove(int move, bool isAdd, int type);
+    /// <summary>A removed +3 (<paramref name="isAddMove"/> true) or −3 move bubble: flash, shake, trail, then ±3 moves.</summary>
+    void Operation(BubbleObj obj, bool isAddMove);
+    /// <summary>A removed bubble carrying a cloud point strikes one colour bubble near the bottom; the one struck, or null.</summary>
+    BubbleObj? RemoveGuandian(BubbleObj bubble);
 }

@@ -84,7 +84,8 @@ public class BoardLabTests
         Assert.Equal(new[] { ("[2,4]", 0, 0.0), ("[1,4]", 1, 0.05), ("[0,4]", 2, 0.1), ("[0,5]", 2, 0.1) }, removed.OrderBy(r => r.Item2));
         Assert.Equal("[{\"cell\":[2,5],\"key\":\"C\"}]", shot.GetProperty("fallen").GetRawText());
         Assert.Equal(1, shot.GetProperty("combo").GetInt32());
-        Assert.Equal(40, shot.GetProperty("score").GetInt32());
+        // 4 removed × 10, and the fallen C lands in a magic circle for 1 × 100 on level 4.
+        Assert.Equal(140, shot.GetProperty("score").GetInt32());
         Assert.Equal(9, shot.GetProperty("moves").GetInt32());
         Assert.Contains("sound:b_shoot", shot.GetProperty("events").EnumerateArray().Select(e => e.GetString()));
         var swap = root.GetProperty("shots")[1];
