@@ -18,12 +18,12 @@ public sealed class ExitUIWindow : UIWindowBase
 
     protected internal override void Build()
     {
-        var panel = LevelPanel.Build(m_uiRoot, "Title", "", new Vector2(600, 640));
+        var panel = LevelPanel.Build(m_uiRoot, "Title", "", new Vector2(600, 580));
         LevelPanel.Paragraph(panel, "CenterText", "", new Vector2(0, 150), 500);
-        StreakWarning.Build(Game, panel, new Vector2(0, 0));
-        var sure = SceneArt.BigButton(panel, "SureButton", "", new Vector2(0, -130), "ui/button_red", 400, 116);
+        StreakWarning.Build(Game, panel, new Vector2(0, 10));
+        var sure = SceneArt.BigButton(panel, "SureButton", "", new Vector2(0, -100), "ui/button_red", 400, 116);
         sure.Find("Text")!.Name = "SureText";
-        var go = SceneArt.BigButton(panel, "ContinueButton", "", new Vector2(0, -260), "ui/button_green", 400, 116);
+        var go = SceneArt.BigButton(panel, "ContinueButton", "", new Vector2(0, -215), "ui/button_green", 400, 116);
         go.Find("Text")!.Name = "playOnText";
         foreach (var b in new[] { sure, go }) b.Order = 2;
     }
@@ -51,7 +51,7 @@ public sealed class ExitUIWindow : UIWindowBase
 
     private void Sure()
     {
-        if (GameScene.Instance is { } scene) scene.GiveUp(Game.User.IsQuit);
+        if (Game.Scenes.Current is GameScene scene) scene.GiveUp(Game.User.IsQuit);
         else Game.Entry.ChangeScene(GameEntry.LevelScene);
     }
 
