@@ -19,7 +19,7 @@ public sealed class InputDispatcher
 
     public InputDispatcher(Stage stage, ILog log) { _stage = stage; _log = log; }
 
-    /// <summary>True when the finger went down on an interface element this frame or is held on one.</summary>
+    /// <summary>True when the finger went down on an interface element; it holds until the next press, so the frame of the release sees it too.</summary>
     public bool PointerOverUI { get; private set; }
     public Button? PressedButton => _pressed;
     /// <summary>Called with every click (sound, analytics, tests).</summary>
@@ -82,7 +82,7 @@ public sealed class InputDispatcher
                 if (b.Alive && b.ActiveInHierarchy && b.Interactable && b.ContainsWorldPoint(_stage.ScreenToCanvas(input.PointerPosition)))
                     Click(b);
             }
-            PointerOverUI = false;
+            // Stays set for the frame of the release: the tap that closed a window must not reach the board under it.
         }
     }
 

@@ -44,7 +44,8 @@ public class InputDispatcherTests
         Assert.Equal(new[] { "Shop.BuyButton.3.PressDown", "Shop.BuyButton.3.PressUp", "Shop.BuyButton.3.Click" }, _keys);
         Assert.Equal(1, clicked);
         Assert.Equal(Vector2.One, buy.Scale);
-        Assert.False(_host.UIInput.PointerOverUI);
+        // The frame of the release still belongs to the interface: a tap that closes a window must not reach the board.
+        Assert.True(_host.UIInput.PointerOverUI);
     }
 
     [Theory]
