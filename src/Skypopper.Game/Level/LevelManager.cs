@@ -10,6 +10,9 @@ namespace Skypopper.Game.Level;
 /// </summary>
 public sealed class LevelManager
 {
+    /// <summary>Whether the last level played was won (the level scene's class-wide value).</summary>
+    public bool LastGameWin { get; set; }
+
     /// <summary>The last level number of the map.</summary>
     public const int iMaxLevelID = 1200;
 

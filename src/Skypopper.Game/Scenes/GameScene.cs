@@ -19,12 +19,13 @@ namespace Skypopper.Game.Scenes;
 /// </summary>
 public sealed partial class GameScene : Scene
 {
-    /// <summary>The level map reads it after returning: the last level played was won.</summary>
-    public static bool g_bLastGameWin { get; set; }
+    /// <summary>Whether the last level played was won; kept by the game across scene changes (one value per run).</summary>
+    public bool g_bLastGameWin { get => Game.Levels.LastGameWin; set => Game.Levels.LastGameWin = value; }
     /// <summary>Direction index of the win shots; −5 at program start, never reset.</summary>
     public static int iiOverShootBubbleCountIndex { get; set; } = -5;
-    /// <summary>The current level controller.</summary>
-    public static GameScene? Instance { get; private set; }
+    /// <summary>The level scene now running on this thread (each test's game runs on its own thread).</summary>
+    public static GameScene? Instance { get => _instance; private set => _instance = value; }
+    [ThreadStatic] private static GameScene? _instance;
 
     public GameScene(GameRoot game) : base(game, GameEntry.GameScene) => Instance = this;
 

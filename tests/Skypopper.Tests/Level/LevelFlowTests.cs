@@ -74,7 +74,7 @@ public class LevelFlowTests
         scene.DevWin();
         Assert.True(h.RunUntil(() => scene.EndPanel != null, 3000));
         Assert.True(scene.isPlayGameWin);
-        Assert.True(GameScene.g_bLastGameWin);
+        Assert.True(scene.g_bLastGameWin);
         Assert.Equal(1, h.Game.User.GetPassLevel());
         Assert.Equal(scene.gameScore, h.Game.Records.GetInt("LevelData", "LevelScore_1", -1));
         Assert.Equal(scene.gameStar, h.Game.Records.GetInt("LevelData", "LevelStar_1", -1));
