@@ -59,6 +59,7 @@ public sealed class GameRoot
         Map = new MapData(this);
         Map.InitMapData();
         UI.Register(TopUIWindow.WindowName, g => new TopUIWindow(g));
+        Windows.Level.LevelWindows.Register(UI);
         Levels = new LevelManager(this);
         Analytics = new AliyunLog(
             new RecordAnalyticsSource(Records, Preferences, () => Levels.iNowSelectLevelIndex,

@@ -26,6 +26,7 @@ public static class ArtLibrary
         .. BoardFxArt.Pieces(),
         .. GirlArt.Pieces(),
         .. LevelHudArt.Pieces(),
+        .. LevelWindowArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);
