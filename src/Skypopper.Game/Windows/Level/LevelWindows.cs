@@ -1,11 +1,12 @@
 namespace Skypopper.Game.Windows.Level;
 
-/// <summary>The windows around a level: start window and start banner (and, later, the win panel).</summary>
+/// <summary>The windows around a level: start window, start banner, win panel.</summary>
 public static class LevelWindows
 {
     public static void Register(UIManager ui)
     {
         ui.Register(PlayWindow.WindowName, g => new PlayWindow(g));
         ui.Register(ReadyGoUIWindow.WindowName, g => new ReadyGoUIWindow(g));
+        ui.Register(WinPanelUI.WindowName, g => new WinPanelUI(g));
     }
 }
