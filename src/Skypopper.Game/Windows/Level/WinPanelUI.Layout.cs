@@ -76,8 +76,7 @@ public sealed partial class WinPanelUI
         { Position = new Vector2(110, 0), Size = new Vector2(140, 70), Face = FontFace.Display, Color = Color4.White, OutlineColor = Color4.Hex("#7A3A08"), OutlineWidth = 5 });
 
         BaoixngBG = panel.Add(new Node("BaoixngBG") { Position = new Vector2(0, -170), Order = 2 });
-        BaoixngBG.Add(new Sprite("ChestBack", "ui/white") { Size = new Vector2(500, 130), Color = Color4.Hex("#F2DDB8"), Alpha = 0.8f });
-        BaoxiangBtn = BaoixngBG.Add(new Button("BaoxiangBtn", "ui/white") { Position = new Vector2(-170, 0), Size = new Vector2(130), Color = new Color4(1, 1, 1, 0), ClickSound = "", Order = 1 });
+        BaoxiangBtn = BaoixngBG.Add(new Button("BaoxiangBtn", "") { Position = new Vector2(-170, 0), Size = new Vector2(130), ClickSound = "", Order = 1 });
         BoxCloseObj = BaoxiangBtn.Add(new Sprite("BoxCloseObj", "ui/chest_closed") { Size = new Vector2(120), Order = 1 });
         BoxOpenObj = BaoxiangBtn.Add(new Sprite("BoxOpenObj", "ui/chest_open") { Size = new Vector2(128), Order = 1, Active = false });
         OpenText = BaoixngBG.Add(new Label("OpenText", "", 30) { Position = new Vector2(60, 30), Size = new Vector2(300, 40), Color = SceneArt.TextBrown, Face = face, Order = 1 });
