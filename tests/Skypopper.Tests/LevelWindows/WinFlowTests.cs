@@ -6,6 +6,7 @@ using Skypopper.Game.Platform;
 using Skypopper.Game.Player;
 using Skypopper.Game.Scenes;
 using Skypopper.Game.Windows.Level;
+using Skypopper.Game.Windows.Streak;
 using Skypopper.Tests.Board;
 using Xunit;
 
@@ -34,7 +35,14 @@ public class WinFlowTests
     {
         var scene = LevelWindowRig.UntilPlaying(h);
         scene.DevWin();
-        Assert.True(h.RunUntil(() => h.Game.UI.GetUI<WinPanelUI>(WinPanelUI.WindowName) is { IsWin: true }, 3000), "the reward step never came");
+        bool Reward() => h.Game.UI.GetUI<WinPanelUI>(WinPanelUI.WindowName) is { IsWin: true };
+        Assert.True(h.RunUntil(() => Reward() || h.Game.UI.IsOpen(ContinousWinWindow.WindowName), 3000), "neither the streak window nor the reward came");
+        if (h.Game.UI.IsOpen(ContinousWinWindow.WindowName))
+        {
+            h.Step(60 * 3 + 30);
+            h.Click("ContinousTap");
+        }
+        Assert.True(h.RunUntil(Reward, 3000), "the reward step never came");
         return (scene, h.Game.UI.GetUI<WinPanelUI>(WinPanelUI.WindowName)!);
     }
 
@@ -134,17 +142,45 @@ public class WinFlowTests
         Assert.False(h.Game.UI.IsOpen(PlayWindow.WindowName));
     }
 
+    [Theory]
+    [InlineData(13, 12, false, 0)]  // levels up to 13 never raise the stage
+    [InlineData(20, 20, false, 1)]  // replaying a level already passed and paid: no rise
+    [InlineData(20, 19, true, 1)]
+    public void The_streak_rises_only_on_a_first_win_above_thirteen(int level, int pass, bool rises, int stage)
+    {
+        var h = Level(level, moves: 3, passLevel: pass);
+        h.Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, stage);
+        if (pass >= level) h.Game.User.SetWinByLevel(level);
+        WinToReward(h);
+        Assert.Equal(rises ? stage + 1 : stage, h.Game.Records.GetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, 0));
+    }
+
     [Fact]
     public void A_first_win_above_thirteen_raises_the_streak_until_three()
     {
         var h = Level(44, moves: 3, passLevel: 43);
         h.Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, 2);
-        WinToReward(h);
+        var scene = LevelWindowRig.UntilPlaying(h);
+        scene.DevWin();
+        Assert.True(h.RunUntil(() => h.Game.UI.IsOpen(ContinousWinWindow.WindowName), 3000));
         Assert.Equal(3, h.Game.Records.GetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, 0));
+        var w = h.Game.UI.GetUI<ContinousWinWindow>(ContinousWinWindow.WindowName)!;
+        Assert.Equal(3, w.mNextLevelItems.Count(i => i.Active));
+        // Taps in the first three seconds (the stage) are ignored.
+        h.Step(60 * 2);
+        h.Click("ContinousTap");
+        Assert.True(h.Game.UI.IsOpen(ContinousWinWindow.WindowName));
+        h.Step(70);
+        h.Click("ContinousTap");
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI<WinPanelUI>(WinPanelUI.WindowName) is { IsWin: true }, 1200));
+        Assert.False(h.Game.UI.IsOpen(ContinousWinWindow.WindowName));
 
         var again = Level(45, moves: 3, passLevel: 44);
         again.Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, 3);
-        WinToReward(again);
+        var s2 = LevelWindowRig.UntilPlaying(again);
+        s2.DevWin();
+        Assert.True(again.RunUntil(() => again.Game.UI.GetUI<WinPanelUI>(WinPanelUI.WindowName) is { IsWin: true }, 3000));
+        Assert.False(again.Game.UI.IsOpen(ContinousWinWindow.WindowName));
         Assert.Equal(3, again.Game.Records.GetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, 0));
     }
 }

@@ -1,6 +1,6 @@
 namespace Skypopper.Game.Windows.Level;
 
-/// <summary>The windows around a level: start window, start banner, win panel.</summary>
+/// <summary>The windows around a level: start window, start banner, win panel, and the win-streak windows.</summary>
 public static class LevelWindows
 {
     public static void Register(UIManager ui)
@@ -8,5 +8,7 @@ public static class LevelWindows
         ui.Register(PlayWindow.WindowName, g => new PlayWindow(g));
         ui.Register(ReadyGoUIWindow.WindowName, g => new ReadyGoUIWindow(g));
         ui.Register(WinPanelUI.WindowName, g => new WinPanelUI(g));
+        ui.Register(Streak.ContinousWinWindow.WindowName, g => new Streak.ContinousWinWindow(g));
+        ui.Register(Streak.ContinuousPanelWindow.WindowName, g => new Streak.ContinuousPanelWindow(g));
     }
 }
