@@ -248,14 +248,9 @@ public sealed partial class WinPanelUI : UIWindowBase
         CoinsFlying++;
         var from = m_uiRoot.WorldToLocal(GoldIcon.WorldPosition);
         var to = m_uiRoot.WorldToLocal(target.WorldPosition);
-        var coin = m_uiRoot.Add(new Sprite("CoinsObj", "ui/coin") { Position = from, Size = new Vector2(72), Order = 6 });
-        coin.Scale = new Vector2(0.6f);
-        coin.ScaleTo(1.1f, 0.2f).SetEase(Ease.OutBack);
-        coin.LocalMoveTo(to, 0.6f).SetEase(Ease.InSine).OnComplete(() =>
+        Rewards.CoinFly.Init(Game, m_uiRoot, from, to, 0, () =>
         {
-            coin.Destroy();
             CoinsFlying--;
-            Game.User.AddUserGold(5);
             ShowGold();
             target.KillTweens();
             target.Scale = new Vector2(1.2f);
