@@ -1,6 +1,6 @@
 namespace Skypopper.Game.Windows.Level;
 
-/// <summary>The windows around a level: start window, start banner, win panel, and the win-streak windows.</summary>
+/// <summary>The windows around a level: start window, start banner, win panel, the win-streak windows and the reward window.</summary>
 public static class LevelWindows
 {
     public static void Register(UIManager ui)
@@ -10,5 +10,6 @@ public static class LevelWindows
         ui.Register(WinPanelUI.WindowName, g => new WinPanelUI(g));
         ui.Register(Streak.ContinousWinWindow.WindowName, g => new Streak.ContinousWinWindow(g));
         ui.Register(Streak.ContinuousPanelWindow.WindowName, g => new Streak.ContinuousPanelWindow(g));
+        ui.Register(Rewards.RewardWindow.WindowName, g => new Rewards.RewardWindow(g));
     }
 }
