@@ -172,4 +172,22 @@ public class PlayWindowTests
         Assert.False(h.Game.User.PlaySkillUse1);
         Assert.Equal(GameEntry.LevelScene, h.SceneName);
     }
+
+    [Fact]
+    public void A_streak_of_three_gives_boosters_zero_and_one_free_even_when_booster_zero_was_chosen()
+    {
+        var h = LevelWindowRig.OnMap(passLevel: 15);
+        h.Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, 3);
+        var w = LevelWindowRig.OpenPlay(h, 16);
+        var lines = h.Game.User.GetPropCount(0);
+        var thirds = h.Game.User.GetPropCount(1);
+        h.Click(w.PlaySkillList[0].Button.Name);
+        h.Click("StartBtn");
+        var scene = LevelWindowRig.UntilPlaying(h);
+        Assert.True(scene.Board.useLongLine);
+        Assert.True(scene.Board.Ready.isReadyBubble3);
+        Assert.Equal(lines, h.Game.User.GetPropCount(0));
+        Assert.Equal(thirds, h.Game.User.GetPropCount(1));
+        Assert.False(h.Game.User.PlaySkillUse1ByContinuousWin || h.Game.User.PlaySkillUse2ByContinuousWin || h.Game.User.PlaySkillUseMagicPower);
+    }
 }
