@@ -60,6 +60,7 @@ public sealed class GameRoot
         Map.InitMapData();
         UI.Register(TopUIWindow.WindowName, g => new TopUIWindow(g));
         LevelWindows.Register(UI);
+        Windows.Level.LevelWindows.Register(UI);
         Levels = new LevelManager(this);
         Analytics = new AliyunLog(
             new RecordAnalyticsSource(Records, Preferences, () => Levels.iNowSelectLevelIndex,

@@ -27,6 +27,7 @@ public static class ArtLibrary
         .. GirlArt.Pieces(),
         .. LevelHudArt.Pieces(),
         .. SwitchArt.Pieces(),
+        .. LevelWindowArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);

@@ -110,6 +110,14 @@ public class LevelTally : ILevelHooks
         ShowMoves(move, type);
     }
 
+    /// <summary>One move fired off as a win shot: the counter shows it, and nothing else follows.</summary>
+    public void SpendWinShot()
+    {
+        if (MoveNum <= 0) return;
+        MoveNum--;
+        ShowMoves(1, 1);
+    }
+
     /// <summary>The sparkle on the move counter and its pulse (a change of 2 or more).</summary>
     protected virtual void CounterStar() => RaiseShown("counter:star");
 

@@ -87,16 +87,7 @@ public sealed partial class GameScene
         Board.Control.HideLine();
         Character.SwitchoverElfAni("happy", true);
         Game.Analytics.MarkLevelWon(Level, Tally.MoveNum);
-        // The win flow (win shots, panel) takes over from here; until it exists the result is saved at once.
-        Timers.After(0.6f, () =>
-        {
-            if (Board.isExitGame) return;
-            Board.Ready.RemoveReadyBubble();
-            SaveUserData();
-            Game.Analytics.LevelLog(EMLevelState.win, fLevelPlayerTime, dicUsededPropCount);
-            Game.Android.FinishLevel(Level);
-            ShowEndPanel(won: true);
-        });
+        PlayGameWin();
     }
 
     /// <summary>The level's result into the player record: the life back, score and stars, the passed level, the next level.</summary>

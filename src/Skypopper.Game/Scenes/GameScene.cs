@@ -117,6 +117,7 @@ public sealed partial class GameScene : Scene
         BuildHud();
         BuildCharacter();
         BuildCircles();
+        BuildBoosterIcons();
         InitTarget();
         InitDaoju();
         Tally.Changed += RefreshHud;
@@ -221,7 +222,8 @@ public sealed partial class GameScene : Scene
 
     /// <summary>The board accepts a shot now (the lab fires only then).</summary>
     public bool ReadyForShot =>
-        BoardSettled && !Board.isExitGame && !Tally.GetGameWin() && Tally.MoveNum > 0 && Board.Ready.ReadyBubble1 != null && !isCheckGameLose;
+        BoardSettled && !Board.isExitGame && !Tally.GetGameWin() && Tally.MoveNum > 0 && Board.Ready.ReadyBubble1 != null && !isCheckGameLose
+        && Game.UI.GetNormalUICount() == 0;
 
     /// <summary>The level has come to rest in an end state.</summary>
     public bool Finished => isPlayGameWin || isGameLost;

@@ -29,7 +29,7 @@ public sealed class LevelScene : Scene
         {
             Game.Audio.PlaySound("button");
             Game.Levels.SetNowSelectLevel(level);
-            Game.Entry.ChangeScene(GameEntry.GameScene);
+            Game.UI.OpenWindow(Windows.Level.PlayWindow.WindowName);
         });
         var back = SceneArt.BigButton(Canvas, "BackButton", TextUtil.UnderscoreForm(Game.Entry.GetString("PauseUI3")), new Vector2(0, -420), "ui/button_blue", 280, 110);
         OnClick(back, () => OnBack());

@@ -11,6 +11,7 @@ using Xunit;
 namespace Skypopper.Tests.Level;
 
 /// <summary>Whole levels through the lab's headless play: winning, losing, circles and props.</summary>
+[Collection(Skypopper.Tests.LevelWindows.SceneStaticsCollection.Name)]
 public class LevelFlowTests
 {
     /// <summary>An A-elf between two A's on the top row; a shot of A below it frees the elf.</summary>
@@ -72,14 +73,13 @@ public class LevelFlowTests
         var scene = (GameScene)h.Game.Scenes.Current!;
         Assert.True(h.RunUntil(() => scene.Playing, 2000));
         scene.DevWin();
-        Assert.True(h.RunUntil(() => scene.EndPanel != null, 3000));
+        Assert.True(h.RunUntil(() => h.Game.UI.IsOpen(Skypopper.Game.Windows.Level.WinPanelUI.WindowName), 3000));
         Assert.True(scene.isPlayGameWin);
         Assert.True(scene.g_bLastGameWin);
         Assert.Equal(1, h.Game.User.GetPassLevel());
         Assert.Equal(scene.gameScore, h.Game.Records.GetInt("LevelData", "LevelScore_1", -1));
         Assert.Equal(scene.gameStar, h.Game.Records.GetInt("LevelData", "LevelStar_1", -1));
         Assert.Equal(2, h.Game.Levels.iNowSelectLevelIndex);
-        Assert.NotNull(h.Find("NextButton"));
     }
 
     [Fact]

@@ -105,10 +105,14 @@ public class PauseWindowTests
         Assert.Equal(streakAfter, rig.Game.Records.GetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, -1));
         Assert.Equal(new[] { quit ? "quit" : "retry" }, rig.Interstitials);
         Assert.Equal(1, rig.Game.Analytics.Source.AliyunFailCount(1));
-        // Without a level-start window a retry reloads the level; a quit goes to the map.
+        // A quit goes to the map; a retry opens the level's start window again.
         rig.H.Step(2);
-        Assert.True(rig.H.RunUntil(() => rig.Game.Scenes.Current is { } s && s != rig.Scene && s.Name == (quit ? GameEntry.LevelScene : GameEntry.GameScene), 600));
-        Assert.Equal(0, rig.Game.UI.GetNormalUICount());
+        if (quit)
+        {
+            Assert.True(rig.H.RunUntil(() => rig.Game.Scenes.Current is { } s && s != rig.Scene && s.Name == GameEntry.LevelScene, 600));
+            Assert.Equal(0, rig.Game.UI.GetNormalUICount());
+        }
+        else Assert.True(rig.H.RunUntil(() => rig.IsShown("PlayWindow"), 600));
     }
 
     [Fact]

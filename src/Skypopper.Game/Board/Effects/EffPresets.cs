@@ -19,6 +19,9 @@ public static class EffPresets
 
     private static readonly Dictionary<string, EffLook> Looks = new(StringComparer.Ordinal)
     {
+        // Boosters applied at a level's start
+        ["FX/Prop/fx_prop1"] = new GlowLook(0.5f, 1.5f, 0.6f, tint: Gold),
+        ["FX/Prop/fx_prop2"] = new GlowLook(0.5f, 1.5f, 0.6f, tint: Green),
         // A bubble leaving the board
         ["FX/Remove/fx_pop_remove"] = new BurstLook("fx/spark", 4, 0.55f, 0.35f),
         ["FX/Remove/fx_end_pop_boom"] = new BurstLook("fx/spark", 8, 0.9f, 0.45f, glow: true, tint: Gold),

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Skypopper.Game.App;
+using Skypopper.Game.Host;
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Nodes;
+using Skypopper.Game.Platform.Tweens;
+using Skypopper.Game.Player;
+using Skypopper.Game.Scenes;
+
+namespace Skypopper.Game.Windows.Level;
+
+/// <summary>
+/// The win panel of the level scene: fireworks, the victory title, the stars flying in, the piggy bank
+/// taking the new stars, the chest progress, the coin reward waiting for a tap, then the coins fly to the
+/// purse and the player goes on: the ad chest when due, the map after the last level, or the next start window.
+/// </summary>
+public sealed partial class WinPanelUI : UIWindowBase
+{
+    public const string WindowName = "WinPanelUI";
+    public const string ChestWindow = "ChestUIWindow";
+    public const string AdChestWindow = "AdChestWindow";
+    /// <summary>Coins one star pays into the piggy bank.</summary>
+    public const int PiggyPerStar = 200;
+    public const float PiggySpeed = 1.4f;
+    private static readonly float[] StarStartScale = { 7, 6, 5 };
+    private static readonly string[] StarSounds = { "ui_winstar3", "ui_winstar1", "ui_winstar2" };
+    private static readonly string[] PiggyEndings = { "01", "03", "02" };
+
+    public WinPanelUI(GameRoot game) : base(game, WindowName, UIType.Fixed, withMask: false) { }
+
+    /// <summary>Step of the piggy-bank animation; 1 when the panel starts.</summary>
+    public int index { get; private set; }
+    /// <summary>The panel waits for the tap that collects the reward.</summary>
+    public bool IsWin { get; private set; }
+    /// <summary>The coin reward of this win: "0", "20" or "30".</summary>
+    public string Reward { get; private set; } = "0";
+    /// <summary>The piggy-bank animations played, in order ("fx_jiesuan_zuanshi_ruguan001", ..., "fx_jinzhu_end").</summary>
+    public List<string> PiggyAnimations { get; } = new();
+    /// <summary>Whether the ad chest is due after this win (the ad chest decides; none until it exists).</summary>
+    public Func<bool> NeedShowAdChest { get; set; } = () => false;
+    /// <summary>Coins in the air.</summary>
+    public int CoinsFlying { get; private set; }
+
+    private GameScene? Scene => Game.Scenes.Current as GameScene;
+
+    public override void OnOpen()
+    {
+        AddOnClickListener("WinTap", OnTap);
+        AddOnClickListener("BaoxiangBtn", OpenBaoxiang);
+        foreach (var f in _fireworks) f.Active = false;
+        foreach (var s in _stars) { s.KillTweens(); s.Active = false; }
+        PiggyAnimations.Clear();
+        IsWin = false;
+        GoldIcon.Active = textwenzi.Active = GoldObj.Active = JinzuSpine.Active = BaoixngBG.Active = false;
+        shengliwenzi.Active = false;
+        m_uiRoot.Position = new Vector2(0, ScreenHeight);
+    }
+
+    public override void OnClose() => RemoveAllListener();
+
+    public override void OnRefresh()
+    {
+        ShowGold();
+        ShowChest();
+    }
+
+    /// <summary>Stays where the win sequence put it (off-screen until it slides in).</summary>
+    public override void EnterAnim(Action<UIWindowBase> complete) => complete(this);
+
+    /// <summary>Fireworks one and three.</summary>
+    public void OpenYanhua()
+    {
+        lihua1.Active = true;
+        lihua3.Active = true;
+    }
+
+    /// <summary>The panel slides to its place in 0.8 s and starts.</summary>
+    public void SlideIn() => m_uiRoot.AnchorMoveTo(Vector2.Zero, 0.8f).OnComplete(InitUI);
+
+    /// <summary>Starts the panel: hides the reward, shows the frames and the title, and plays the title.</summary>
+    public void InitUI()
+    {
+        IsWin = false;
+        GoldIcon.Active = textwenzi.Active = GoldObj.Active = JinzuSpine.Active = BaoixngBG.Active = false;
+        foreach (var f in _starFrames) f.Active = true;
+        shengliwenzi.Active = true;
+        textwenzi.Text = Player.Tables.TextUtil.DisplayForm(Game.Entry.GetString("LoseUILevelRestartText"));
+        index = 1;
+        Game.Audio.PlaySound("ui_win");
+        AddEventListener(GameEventEnum.UIFlushChane);
+        var scene = Scene;
+        if (scene != null)
+        {
+            var level = scene.Level;
+            Game.Android.Adjust.LevelReached(level);
+            Game.Android.FinishLevel(level);
+            var src = Game.Analytics.Source;
+            src.SetAliyunSuccessCount(level, src.AliyunSuccessCount(level) + 1);
+            Game.Analytics.LevelLog(EMLevelState.win, scene.fLevelPlayerTime, scene.dicUsededPropCount);
+        }
+        // The victory title: drops in large, settles, and its end starts the panel's sequence.
+        shengliwenzi.KillTweens();
+        shengliwenzi.Scale = new Vector2(2.2f);
+        shengliwenzi.Alpha = 0;
+        shengliwenzi.FadeTo(1, 0.2f);
+        shengliwenzi.ScaleTo(0.9f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
+            shengliwenzi.ScaleTo(1, 0.2f).SetEase(Ease.OutBack).OnComplete(OnTitleComplete));
+        Game.Host.PictureChanged = true;
+    }
+
+    private void OnTitleComplete()
+    {
+        if (Scene is not { } scene) return;
+        Game.Host.Timers.After(0.5f, () => PlayStars(scene));
+        ShowGold();
+        GoldObj.Active = true;
+        BaoixngBG.Active = true;
+        BaoxiangBtn.Interactable = true;
+        ShowChest();
+    }
+
+    #region Stars and piggy bank
+
+    private void PlayStars(GameScene scene)
+    {
+        int stars = scene.gameStar;
+        // No star: nothing to fly in, the reward comes at once.
+        if (stars <= 0) { RewardStep(scene); return; }
+        for (int i = 1; i <= stars; i++)
+        {
+            int k = i - 1;
+            float t = 0.4f * k;
+            var s = _stars[k];
+            s.Active = true;
+            s.Scale = Vector2.Zero;
+            s.Alpha = 0.4f;
+            bool last = i == stars;
+            Game.Host.Timers.After(t, () =>
+            {
+                s.Scale = new Vector2(StarStartScale[k]);
+                s.ScaleTo(0.7f, 0.3f).OnComplete(() =>
+                    s.ScaleTo(1.3f, 0.1f).OnComplete(() => s.ScaleTo(1, 0.12f)));
+                s.FadeTo(1, 0.2f);
+                Game.Audio.PlaySound(StarSounds[k]);
+            });
+            Game.Host.Timers.After(t + 0.4f, () =>
+            {
+                StarEffect(s);
+                if (last) AfterStars(scene);
+            });
+        }
+    }
+
+    private void StarEffect(Sprite star)
+    {
+        var fx = star.Add(new Node("fx_end_star") { Order = 1 });
+        fx.Add(new Sprite("Glow", "ui/glow") { Size = new Vector2(220), Color = Color4.Hex("#FFE27A"), Additive = true, Alpha = 0.8f })
+            .FadeTo(0, 0.8f).OnComplete(() => fx.Destroy());
+        for (int i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6;
+            var sp = fx.Add(new Sprite("Spark", "ui/sparkle") { Size = new Vector2(34), Additive = true });
+            sp.LocalMoveTo(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 100, 0.6f).SetEase(Ease.OutSine);
+            sp.FadeTo(0, 0.6f);
+        }
+    }
+
+    private void AfterStars(GameScene scene)
+    {
+        if (Game.User.GetPassLevel() > 20 && scene.BeforeStar < scene.gameStar) PlayPiggy(scene, scene.BeforeStar + 1);
+        else RewardStep(scene);
+    }
+
+    /// <summary>One deposit per new star, each its own animation; the last one ends the bank's part.</summary>
+    private void PlayPiggy(GameScene scene, int star)
+    {
+        JinzuSpine.Active = true;
+        var prefix = Game.User.GetJinZhuGold() < UserData.JinZhuGoldMax ? "fx_jiesuan_zuanshi_ruguan0" : "fx_feizhu_zuanshi_hit0";
+        PiggyAnimations.Add(prefix + PiggyEndings[star - 1]);
+        index++;
+        JinzuSpine.KillTweens();
+        JinzuSpine.Scale = Vector2.One;
+        // The animation's "end" event: the bank squashes as the star drops in.
+        JinzuSpine.ScaleTo(1.2f, 0.3f / PiggySpeed).SetEase(Ease.OutSine).OnComplete(() =>
+            JinzuSpine.ScaleTo(1, 0.3f / PiggySpeed).SetEase(Ease.InSine).OnComplete(() =>
+            {
+                Game.User.AddJinZhuGold(PiggyPerStar);
+                if (star < scene.gameStar) PlayPiggy(scene, star + 1);
+                else
+                {
+                    PiggyAnimations.Add("fx_jinzhu_end");
+                    RewardStep(scene);
+                }
+            }));
+    }
+
+    #endregion
+
+    #region Reward and tap
+
+    /// <summary>One second later: the bank goes, the reward is decided and shown, and the panel waits for a tap.</summary>
+    private void RewardStep(GameScene scene) => Game.Host.Timers.After(1, () =>
+    {
+        JinzuSpine.Active = false;
+        var level = scene.Level;
+        if (Game.User.GetWinByLevel(level)) Reward = "0";
+        else
+        {
+            Game.User.SetWinByLevel(level);
+            Reward = Game.Build == BuildType.IosZH ? "20" : "30";
+        }
+        GoldNumText.Text = Reward;
+        textwenzi.Active = true;
+        GoldIcon.Active = Reward != "0";
+        IsWin = true;
+        scene.RaiseShown("win:reward:" + Reward);
+        Game.Host.PictureChanged = true;
+    });
+
+    /// <summary>The tap that collects: the coins fly, then the player goes on.</summary>
+    private void OnTap()
+    {
+        Game.Audio.PlaySound("button");
+        if (!IsWin || Game.UI.GetNormalUICount() > 0 || Scene is not { } scene) return;
+        Game.Audio.PlaySound("ButtonClick");
+        IsWin = false;
+        BaoxiangBtn.Interactable = false;
+        int reward = int.Parse(Reward);
+        Game.Analytics.WinRewardLog(EMProps.coins, reward);
+        textwenzi.Active = false;
+        GoldIcon.Active = false;
+        int flights = reward / 5;
+        var target = GoldObj.Find("GoldImage")!;
+        for (int n = 1; n <= flights; n++)
+        {
+            int left = reward - 5 * n;
+            Game.Host.Timers.After(0.2f * (n - 1), () =>
+            {
+                GoldNumText.Text = left.ToString();
+                FlyCoin(target);
+            });
+        }
+        Game.Host.Timers.After(flights * 0.2f + 1, () => GoOn(scene));
+    }
+
+    private void FlyCoin(Node target)
+    {
+        CoinsFlying++;
+        var from = m_uiRoot.WorldToLocal(GoldIcon.WorldPosition);
+        var to = m_uiRoot.WorldToLocal(target.WorldPosition);
+        Rewards.CoinFly.Init(Game, m_uiRoot, from, to, 0, () =>
+        {
+            CoinsFlying--;
+            ShowGold();
+            target.KillTweens();
+            target.Scale = new Vector2(1.2f);
+            target.ScaleTo(1, 0.15f);
+        });
+    }
+
+    /// <summary>After the coins: the ad chest, the map after the map's last level, or the next start window.</summary>
+    private void GoOn(GameScene scene)
+    {
+        if ((Game.Build == BuildType.IosZH || NeedShowAdChest()) && Game.UI.IsRegistered(AdChestWindow))
+        {
+            Game.UI.OpenWindow(AdChestWindow);
+            return;
+        }
+        if (scene.Level >= MapData.iMaxLevelID) Game.Entry.ChangeScene(GameEntry.LevelScene);
+        else Game.UI.OpenWindow(PlayWindow.WindowName);
+    }
+
+    /// <summary>The chest button.</summary>
+    public void OpenBaoxiang()
+    {
+        Game.Audio.PlaySound("button");
+        Game.UI.OpenWindow(ChestWindow);
+    }
+
+    #endregion
+
+    private void ShowGold()
+    {
+        if (GoldObj.Find("GoldNum") is Label l) l.Text = Game.User.GetUserGold().ToString();
+    }
+
+    /// <summary>Chest progress: 5 passes at grade 0, 10 after; the open chest once the goal is reached.</summary>
+    private void ShowChest()
+    {
+        var count = Game.Records.GetInt(RecordKeys.UserData, RecordKeys.ChestCount, 0);
+        var goal = Game.Records.GetInt(RecordKeys.UserData, RecordKeys.ChestGrade, 0) == 0 ? 5 : 10;
+        var full = count >= goal;
+        BoxOpenObj.Active = full;
+        BoxCloseObj.Active = !full;
+        SliderText.Text = count + "/" + goal;
+        SliderImage.FillAmount = Math.Clamp(count / (float)goal, 0, 1);
+        OpenText.Text = Player.Tables.TextUtil.DisplayForm(Game.Entry.GetString("ChestOpen"));
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Skypopper.Game.App;
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Nodes;
+using Skypopper.Game.Platform.Tweens;
+using Skypopper.Game.Player;
+
+namespace Skypopper.Game.Windows.Rewards;
+
+/// <summary>
+/// Grants a list of 1 to 8 rewards one after another: each pops up at its place, then flies into the
+/// top bar (gold, lives, unlimited lives) or fades (props), and is added to the record as its display
+/// ends. The window closes itself after the last one; the player cannot dismiss it.
+/// </summary>
+public sealed class RewardWindow : UIWindowBase
+{
+    public const string WindowName = "RewardWindow";
+    /// <summary>Seconds between two rewards.</summary>
+    public const float delayTime = 0.5f;
+
+    /// <summary>Pictures by item number − 1 (items 1 to 13).</summary>
+    public static readonly string[] rewardImg =
+    {
+        "ui/heart", "ui/coin", "ui/booster_line", "ui/booster_third", "ui/booster_moves",
+        "bubble/JZ", "bubble/BB", "bubble/JL", "ui/heart", "ui/heart", "ui/heart", "ui/heart", "ui/heart",
+    };
+
+    /// <summary>Places of the rewards by list size 1 to 8, in reward order.</summary>
+    public static readonly Vector2[][] Places =
+    {
+        new Vector2[] { new(0, 180) },
+        new Vector2[] { new(-100, 180), new(100, 180) },
+        new Vector2[] { new(-180, 180), new(0, 180), new(180, 180) },
+        new Vector2[] { new(-240, 180), new(-80, 180), new(80, 180), new(240, 180) },
+        new Vector2[] { new(-100, 180), new(100, 180), new(-180, 0), new(0, 0), new(180, 0) },
+        new Vector2[] { new(-180, 180), new(0, 180), new(180, 180), new(-180, 0), new(0, 0), new(180, 0) },
+        new Vector2[] { new(-180, 180), new(0, 180), new(180, 180), new(-240, 0), new(-80, 0), new(80, 0), new(240, 0) },
+        new Vector2[] { new(-240, 180), new(-80, 180), new(80, 180), new(240, 180), new(-240, 0), new(-80, 0), new(80, 0), new(240, 0) },
+    };
+
+    public RewardWindow(GameRoot game) : base(game, WindowName, UIType.PopUp) { }
+
+    /// <summary>Rewards shown so far, with the place each popped up at.</summary>
+    public List<(RewardType Reward, Vector2 At)> Shown { get; } = new();
+    /// <summary>Rewards granted so far.</summary>
+    public List<RewardType> Granted { get; } = new();
+
+    protected internal override void Build() { }
+
+    public override void OnOpen()
+    {
+        Shown.Clear();
+        Granted.Clear();
+    }
+
+    /// <summary>Opens the window and lays <paramref name="list"/> out once it is open.</summary>
+    public static void Open(GameRoot game, IReadOnlyList<RewardType> list) =>
+        game.UI.OpenWindow(WindowName, (w, _) => ((RewardWindow)w).InitReward(list));
+
+    /// <summary>Schedules the rewards of a list of 1 to 8; any other size shows nothing.</summary>
+    public void InitReward(IReadOnlyList<RewardType> list)
+    {
+        int n = list.Count;
+        if (n is < 1 or > 8) return;
+        for (int i = 0; i < n; i++)
+            Reward(list[i], Places[n - 1][i], i + 1, i == n - 1);
+    }
+
+    /// <summary>Shows one reward after <see cref="delayTime"/> × <paramref name="index"/> seconds.</summary>
+    public void Reward(RewardType reward, Vector2 at, int index, bool isLast) =>
+        Game.Host.Timers.After(delayTime * index, () => InitRewardObj(reward, at, isLast));
+
+    private void InitRewardObj(RewardType reward, Vector2 at, bool isLast)
+    {
+        if (windowStatus is WindowStatus.Close) return;
+        Shown.Add((reward, at));
+        var obj = m_uiRoot.Add(new Node("RewardObj") { Position = at, Order = 10, Scale = new Vector2(0.6f) });
+        var picture = reward.type >= 1 && reward.type <= rewardImg.Length ? rewardImg[reward.type - 1] : "ui/sparkle";
+        obj.Add(new Sprite("Glow", "ui/glow") { Size = new Vector2(260), Color = Color4.Hex("#FFE27A"), Additive = true, Alpha = 0.7f });
+        obj.Add(new Sprite("Image", picture) { Size = new Vector2(180), Order = 1 });
+        obj.Add(new Label("Text", "x" + reward.num.ToString(System.Globalization.CultureInfo.InvariantCulture), 64)
+        { Position = new Vector2(40, -90), Size = new Vector2(220, 80), Face = FontFace.Display, Color = Color4.White, OutlineColor = Color4.Hex("#7A3A08"), OutlineWidth = 6, Order = 2 });
+        var fx = m_uiRoot.Add(new Node("jiangli_tongyong") { Position = at, Order = 9 });
+        for (int i = 0; i < 8; i++)
+        {
+            var a = i * MathF.Tau / 8;
+            var s = fx.Add(new Sprite("Spark", "ui/sparkle") { Size = new Vector2(44), Additive = true });
+            s.LocalMoveTo(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 150, 0.5f).SetEase(Ease.OutSine);
+        }
+        Game.Host.Timers.After(0.5f, fx.Destroy);
+        Game.Audio.PlaySound("ui_reward");
+        obj.ScaleTo(0.9f, 0.3f).SetEase(Ease.OutSine).OnComplete(() =>
+            obj.ScaleTo(0.48f, 0.3f).SetEase(Ease.InSine).OnComplete(() =>
+                obj.ScaleTo(0.6f, 0.3f).SetEase(Ease.OutSine).OnComplete(() => FlyEnd(reward, obj, isLast))));
+        Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>Grants the reward and ends its display: props fade, the rest fly into the top bar.</summary>
+    private void FlyEnd(RewardType reward, Node obj, bool isLast)
+    {
+        int item = reward.type;
+        if (item is >= 3 and <= 8)
+        {
+            Game.User.AddProps(item - 3, reward.WholeNum);
+            Granted.Add(reward);
+            obj.FadeTo(0, 1.3f);
+            Game.Host.Timers.After(1.3f, obj.Destroy);
+            if (isLast) CloseReward();
+            return;
+        }
+        var top = ShowTopBar();
+        if (item < 1) return;
+        if (item > 8) Game.User.AddLoveInfinite(item, reward.num);
+        var target = top?.GetGameObject(item == 2 ? "GoldPos" : "LovePos");
+        var to = target != null ? m_uiRoot.WorldToLocal(target.WorldPosition) : obj.Position;
+        obj.LocalMoveTo(to, 0.5f).OnComplete(() =>
+        {
+            if (item == 2) Game.User.AddUserGold(reward.WholeNum);
+            else if (item == 1) Game.User.AddLoveCount(reward.WholeNum);
+            Granted.Add(reward);
+            obj.Destroy();
+            Game.Events.Dispatch(GameEventEnum.UIFlushChane);
+            if (!isLast) return;
+            top?.HideSort();
+            Game.UI.CloseWindow(this);
+            CloseNewTopBar();
+        });
+    }
+
+    /// <summary>The top bar over every window; opened by this window when no fixed window shows.</summary>
+    private TopUIWindow? ShowTopBar()
+    {
+        if (!Game.UI.OpenWindows.Any(w => w.m_UIType == UIType.Fixed))
+        {
+            Game.UI.OpenWindow(TopUIWindow.WindowName);
+            Game.User.IsNewTopUI = true;
+        }
+        var top = Game.UI.GetUI<TopUIWindow>(TopUIWindow.WindowName);
+        top?.ShowSort();
+        return top;
+    }
+
+    private void CloseNewTopBar()
+    {
+        if (!Game.User.IsNewTopUI) return;
+        Game.User.IsNewTopUI = false;
+        Game.UI.CloseWindow(TopUIWindow.WindowName);
+    }
+
+    /// <summary>After the last prop: 0.3 s, then the top bar back in its layer and the window closed.</summary>
+    public void CloseReward() => Game.Host.Timers.After(0.3f, () =>
+    {
+        Game.UI.GetUI<TopUIWindow>(TopUIWindow.WindowName)?.HideSort();
+        CloseNewTopBar();
+        Game.UI.CloseWindow(this);
+    });
+}
