@@ -190,7 +190,11 @@ public sealed partial class GameScene
         src.SetAliyunFailCount(Level, src.AliyunFailCount(Level) + 1);
         Game.Analytics.LevelLog(EMLevelState.fail, fLevelPlayerTime, dicUsededPropCount);
         if (Game.User.GetPassLevel() < Level) Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, 0);
-        if (Game.UI.IsRegistered(LoseWindow) && !RefuseBuyMove) Game.UI.OpenWindow(LoseWindow);
+        if (Game.UI.IsRegistered(LoseWindow) && !RefuseBuyMove)
+        {
+            MoveHudAway();
+            Game.UI.OpenWindow(LoseWindow);
+        }
         else
         {
             Game.Android.FailLevel(Level);
