@@ -58,6 +58,7 @@ public static class LabPlay
         {
             if (s is not GameScene g) return;
             scene = g;
+            g.RefuseBuyMove = true;
             foreach (var k in queue) g.Board.Ready.ScriptedKeys.Enqueue(k);
         };
         if (!h.RunUntil(() => scene is { ReadyForShot: true, Playing: true } || scene is { BoardSettled: true, Tally.MoveNum: 0 }, MaxFramesPerStep))

@@ -14,7 +14,12 @@ public sealed partial class GameScene
     /// <summary>The start banner; it calls <see cref="ReadyGoEnd"/> when it has slid away.</summary>
     public const string ReadyGoWindow = "ReadyGoUIWindow";
     /// <summary>The offer of more moves when the last move is gone.</summary>
-    public const string BuyMoveWindow = "BuyBubbleUIWindow";
+    public const string BuyMoveWindow = "BuyBubbleMoveNumWindow";
+    /// <summary>The lose panel shown after the offer is refused.</summary>
+    public const string LoseWindow = "LoseUI";
+
+    /// <summary>When true the offer of moves is refused at once (the lab's plays end at the loss).</summary>
+    public bool RefuseBuyMove { get; set; }
     public const string PauseWindow = "PauseUIWindow";
 
     /// <summary>The booster sequence to run after the start banner, when boosters were chosen; null: none.</summary>
@@ -159,7 +164,7 @@ public sealed partial class GameScene
     private void OpenBuyMove()
     {
         RaiseShown("outOfMoves");
-        if (Game.UI.IsRegistered(BuyMoveWindow)) Game.UI.OpenWindow(BuyMoveWindow);
+        if (Game.UI.IsRegistered(BuyMoveWindow) && !RefuseBuyMove) Game.UI.OpenWindow(BuyMoveWindow);
         else GameLoseUI();
     }
 
@@ -168,8 +173,8 @@ public sealed partial class GameScene
     {
         isGameLost = false;
         HideEndPanel();
+        Tally.OperationMove(moveNum, true, 1);
         Character.SwitchoverElfAni("worry_to_static", false);
-        Tally.AddMoves(moveNum);
         Board.Ready.BuyMove();
     }
 
@@ -180,11 +185,21 @@ public sealed partial class GameScene
         isGameLost = true;
         RaiseShown("lost");
         Character.SwitchoverElfAni("cry", false);
+        Game.Android.ShowInterstitialAd(EMAdLocaltion.fail);
         var src = Game.Analytics.Source;
         src.SetAliyunFailCount(Level, src.AliyunFailCount(Level) + 1);
         Game.Analytics.LevelLog(EMLevelState.fail, fLevelPlayerTime, dicUsededPropCount);
-        Game.Android.FailLevel(Level);
-        ShowEndPanel(won: false);
+        if (Game.User.GetPassLevel() < Level) Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, 0);
+        if (Game.UI.IsRegistered(LoseWindow) && !RefuseBuyMove)
+        {
+            MoveHudAway();
+            Game.UI.OpenWindow(LoseWindow);
+        }
+        else
+        {
+            Game.Android.FailLevel(Level);
+            ShowEndPanel(won: false);
+        }
     }
 
     #endregion

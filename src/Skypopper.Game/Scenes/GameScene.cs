@@ -93,6 +93,7 @@ public sealed partial class GameScene : Scene
         Board.Remove.InitRemoveControl();
         // 4. The opening starts; the level's music.
         iWatchBuyMove = 0;
+        Game.User.BuyMoveCount = 0;
         Game.Audio.PlayMusic("bg_music_main", 1, 1, true, 0.5f, 0);
         // 5. Camera control reset, the board's camera, the level's data.
         Board.Move.InitData();

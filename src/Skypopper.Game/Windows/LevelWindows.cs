@@ -9,5 +9,7 @@ public static class LevelWindows
     {
         ui.Register(PauseUIWindow.WindowName, g => new PauseUIWindow(g));
         ui.Register(ExitUIWindow.WindowName, g => new ExitUIWindow(g));
+        ui.Register(BuyBubbleMoveNumWindow.WindowName, g => new BuyBubbleMoveNumWindow(g));
+        ui.Register(LoseUI.WindowName, g => new LoseUI(g));
     }
 }
