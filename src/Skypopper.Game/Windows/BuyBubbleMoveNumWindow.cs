@@ -56,7 +56,8 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
         {
             string list = withVideo ? "imgADSBuyItem1" : "imgCoinBuyItem2";
             var p = pics.Add(new Node(list + "_" + k) { Active = false });
-            p.Add(new Sprite("Bubble", "ui/sparkle") { Size = new Vector2(120), Order = 1 });
+            p.Add(new Sprite("Glow", "ui/glow") { Size = new Vector2(190), Color = new Color4(1f, 0.9f, 0.5f, 0.8f), Order = 0 });
+            p.Add(new Sprite("Bubble", "bubble/C") { Size = new Vector2(110), Order = 1 });
             p.Add(new Label("Plus", "+" + Moves(k), 48) { Position = new Vector2(0, -70), Size = new Vector2(160, 60), Color = SceneArt.TextBrown, Face = FontFace.Display, Order = 2 });
             if (withVideo)
             {
@@ -67,8 +68,17 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
         LevelPanel.Paragraph(panel, "CenterText" + suffix, "", new Vector2(0, top - 320), 520);
         var pay = SceneArt.BigButton(panel, "PlayOnButton" + suffix, "", new Vector2(0, withVideo ? -230 : -280), "ui/button_green", 420, 116);
         pay.Order = 2;
-        pay.Find("Text")!.Name = "PlayOnText" + suffix;
-        pay.Add(new Label("GoldText" + (withVideo ? "1" : "2"), "", 34) { Position = new Vector2(120, 0), Size = new Vector2(160, 50), Color = Color4.White, Face = FontFace.Display, Order = 3 });
+        // The label on the left, the price with its coin on the right.
+        var playText = pay.Find("Text")!;
+        playText.Name = "PlayOnText" + suffix;
+        playText.Position = new Vector2(-70, 4);
+        playText.Size = new Vector2(230, 70);
+        pay.Add(new Sprite("Coin", "ui/coin") { Position = new Vector2(82, 2), Size = new Vector2(46), Order = 3 });
+        pay.Add(new Label("GoldText" + (withVideo ? "1" : "2"), "", 34)
+        {
+            Position = new Vector2(150, 2), Size = new Vector2(90, 50), Color = Color4.White, Face = FontFace.Display, Order = 3,
+            OutlineColor = SceneArt.OutlineFor("ui/button_green"), OutlineWidth = 3,
+        });
         if (withVideo)
         {
             var video = SceneArt.BigButton(panel, "FreeVideoButton", "", new Vector2(0, -350), "ui/button_orange", 420, 100);
