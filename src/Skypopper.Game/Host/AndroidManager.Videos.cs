@@ -24,7 +24,7 @@ public sealed partial class AndroidManager
     {
         _analytics.Source.InterstitialLastTime = Now();
         _analytics.AdsLog(EMADType.video, location, EMADState.click, EMADPlatform.MoPub);
-        RewardedVideos?.RewardedVideoShow(location);
+        IronSource.RewardedVideoShow(location);
     }
 
     /// <summary>Grants the reward of a video watched to its end, by location.</summary>

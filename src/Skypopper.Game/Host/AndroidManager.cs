@@ -37,6 +37,7 @@ public sealed partial class AndroidManager
             Attribution = new DesktopAttribution(_transport).Android;
             RewardedVideos = new DesktopRewardedVideo(game, this, ios, settings.DesktopAds);
         }
+        IronSource = new IronSourceMgr(game, this, ios);
         InitAnroid();
     }
 
@@ -54,6 +55,9 @@ public sealed partial class AndroidManager
 
     /// <summary>The ad wrapper that shows rewarded videos; on the desktop the stand-in ad.</summary>
     public IRewardedVideoShow? RewardedVideos { get; set; }
+
+    /// <summary>The ad wrapper: rewarded videos through <see cref="RewardedVideos"/>, interstitials through its SDK.</summary>
+    public IronSourceMgr IronSource { get; }
 
     /// <summary>The attribution events by name, sent on the right channels.</summary>
     public AdjustEvents Adjust { get; }

@@ -11,5 +11,6 @@ public static class LevelWindows
         ui.Register(ExitUIWindow.WindowName, g => new ExitUIWindow(g));
         ui.Register(BuyBubbleMoveNumWindow.WindowName, g => new BuyBubbleMoveNumWindow(g));
         ui.Register(LoseUI.WindowName, g => new LoseUI(g));
+        ui.Register(ADLoadFailWindow.WindowName, g => new ADLoadFailWindow(g));
     }
 }
