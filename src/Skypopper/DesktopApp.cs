@@ -66,6 +66,7 @@ public sealed class DesktopApp : IDisposable
             Content = FileContent.Default(),
             Name = "desktop",
             Analytics = _analytics,
+            HostSettings = new Game.Host.HostSettings { DesktopAds = _options.Ads ?? Game.Host.DesktopAdMode.Card },
             RequestQuit = () => _quit = true,
         };
         _game = new GameRoot(_options, platform);

@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Skypopper [--build GoogleEN|IosZH|IosEN] [--data-dir DIR] [--seed N] [--mute] " +
-        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--level N] [--scene MainScene|LevelScene|GameScene]";
+        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--level N] [--scene MainScene|LevelScene|GameScene]";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -47,6 +47,19 @@ public static class CommandLine
                     case "--screenshot": o = o with { Screenshot = Next() }; break;
                     case "--frames": o = o with { Frames = NextInt(1, 100000) }; break;
                     case "--level": o = o with { Level = NextInt(1, 1200) }; break;
+                    case "--ads":
+                        var ads = Next();
+                        o = o with
+                        {
+                            Ads = ads switch
+                            {
+                                "card" => Host.DesktopAdMode.Card,
+                                "instant" => Host.DesktopAdMode.Instant,
+                                "unavailable" => Host.DesktopAdMode.Unavailable,
+                                _ => throw new FormatException($"--ads must be card, instant or unavailable, not \"{ads}\""),
+                            },
+                        };
+                        break;
                     case "--bench-frames": o = o with { BenchFrames = NextInt(1, 100000) }; break;
                     case "--scene":
                         var s = Next();

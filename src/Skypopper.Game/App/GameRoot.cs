@@ -69,6 +69,12 @@ public sealed class GameRoot
         IOS = new IOSManager(this, platform.HostSettings);
         Android = new AndroidManager(this, platform.HostSettings, Analytics, IOS);
         Android.Start();
+        // The desktop's simulated ads show a sponsor card when asked for a video.
+        if (Android.RewardedVideos is DesktopRewardedVideo desktopVideo)
+        {
+            UI.Register(SponsorCardWindow.WindowName, g => new SponsorCardWindow(g, desktopVideo));
+            desktopVideo.CardRequested += _ => UI.OpenWindow(SponsorCardWindow.WindowName);
+        }
         // A booster paid at a level's start is reported as spent there (props 0..2 are items 1..3).
         User.BoosterSpent += index => Analytics.PropLog(EMPropsGetLocaltion.none, EMUsePropLocaltion.leveconsume, (EMProps)(index + 1), 1, false);
         IOS.Start();

@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Skypopper.Game.App;
+using Skypopper.Game.Host;
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Nodes;
+using Skypopper.Game.Platform.Timing;
+using Skypopper.Game.Platform.UI;
+using Skypopper.Game.Scenes;
+
+namespace Skypopper.Game.Windows;
+
+/// <summary>
+/// The desktop's stand-in for a rewarded video: a full-screen sponsor card that counts down three
+/// seconds, reports the reward, and offers its close control; closing it hands the reward on and
+/// resumes the game. The game is paused (time scale 0) meanwhile, so the card runs on real time and
+/// opens and closes without the animated slide.
+/// </summary>
+public sealed class SponsorCardWindow : UIWindowBase
+{
+    public const string WindowName = "SponsorCardWindow";
+    public const int Seconds = 3;
+
+    private readonly DesktopRewardedVideo _video;
+    private SequenceHandle? _countdown;
+
+    public SponsorCardWindow(GameRoot game, DesktopRewardedVideo video) : base(game, WindowName, UIType.PopUp) => _video = video;
+
+    /// <summary>Seconds left before the close control appears.</summary>
+    public int Left { get; private set; }
+
+    protected internal override void Build()
+    {
+        var card = m_uiRoot.Add(new Sprite("Card", "ui/panel") { Size = new Vector2(600, 820), Sliced = true });
+        card.Add(new Sprite("Glow", "ui/glow") { Size = new Vector2(520), Position = new Vector2(0, 90), Color = new Color4(1f, 0.85f, 0.4f, 0.9f) });
+        card.Add(new Sprite("Logo", "bubble/JA") { Size = new Vector2(260), Position = new Vector2(0, 90) });
+        card.Add(new Label("Countdown", "", 96) { Size = new Vector2(200, 120), Position = new Vector2(0, -200), Face = FontFace.Display, Color = SceneArt.TextBrown });
+        var close = card.Add(new Button("CloseButton", "ui/close_icon") { Size = new Vector2(88), Position = new Vector2(262, 372), Active = false });
+        close.ClickSound = "button";
+    }
+
+    public override void OnInit() => AddOnClickListener("CloseButton", Close);
+
+    // No slide: the game's clock stands still while the card shows.
+    public override void EnterAnim(Action<UIWindowBase> complete)
+    {
+        if (m_bgMask != null) { m_bgMask.Active = true; m_bgMask.Alpha = 0.85f; }
+        m_uiRoot.Position = Vector2.Zero;
+        complete(this);
+    }
+
+    public override void ExitAnim(Action<UIWindowBase> complete) => complete(this);
+
+    public override void OnOpen()
+    {
+        GetButton("CloseButton")!.Active = false;
+        _countdown?.Stop();
+        _countdown = Game.Host.Sequences.Start(Countdown(), "sponsor card");
+    }
+
+    private IEnumerator Countdown()
+    {
+        for (Left = Seconds; Left > 0; Left--)
+        {
+            SetText("Countdown", Left.ToString());
+            Game.Host.PictureChanged = true;
+            yield return Wait.RealSeconds(1f);
+        }
+        SetText("Countdown", "");
+        _video.OnRewarded();
+        GetButton("CloseButton")!.Active = true;
+        Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>The close control; before the countdown ends the card stays (no reward yet).</summary>
+    public void Close()
+    {
+        if (Left > 0) return;
+        Game.UI.CloseWindow(this, isPlayAnim: false);
+        _video.OnClosed();
+    }
+
+    public override bool OnBack()
+    {
+        Close();
+        return true;
+    }
+}
