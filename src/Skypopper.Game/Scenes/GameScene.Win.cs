@@ -75,6 +75,7 @@ public sealed partial class GameScene
         MoveHudAway();
         HideEndPanel();
         var panel = Game.UI.OpenWindow(WinPanelUI.WindowName) as WinPanelUI;
+        Game.Android.ShowInterstitialAd(Host.EMAdLocaltion.win);
         panel?.OpenYanhua();
         SaveUserData();
         RaiseShown("window:" + WinPanelUI.WindowName);
