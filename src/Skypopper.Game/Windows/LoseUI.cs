@@ -1,3 +1,4 @@
+using Skypopper.Game.Platform.Tweens;
 using System.Numerics;
 using Skypopper.Game.App;
 using Skypopper.Game.Level;
@@ -50,8 +51,22 @@ public sealed class LoseUI : UIWindowBase
         SetText("Title", Text("LoseUILevelTitle"));
         SetText("FailText", Text("LoseUILevelFailedText"));
         AddOnClickListener("TapArea", Tap);
-        InitUI();
     }
+
+    /// <summary>The lose panel slides in over 0.8 s; it comes to life when it has arrived.</summary>
+    public override void EnterAnim(Action<UIWindowBase> complete)
+    {
+        if (m_bgMask != null)
+        {
+            m_bgMask.Active = true;
+            m_bgMask.Alpha = 0;
+            m_bgMask.FadeTo(0.85f, 0.25f);
+        }
+        m_uiRoot.Position = new Vector2(0, 2 * ScreenHeight);
+        m_uiRoot.AnchorMoveTo(Vector2.Zero, 0.8f).OnComplete(() => complete(this));
+    }
+
+    public override void OnCompleteEnterAnim() => InitUI();
 
     public override void OnClose()
     {
