@@ -291,10 +291,12 @@ public sealed partial class GameScene : Scene
         cam.OrthographicSize = 6.4f;
     }
 
+    /// <summary>Back pauses a level in play (the pause window offers quitting); a level that never loaded goes back to the map.</summary>
     public override bool OnBack()
     {
         Game.Audio.PlaySound("button");
-        Game.Entry.ChangeScene(GameEntry.LevelScene);
+        if (!Loaded) Game.Entry.ChangeScene(GameEntry.LevelScene);
+        else OpenPauseUI();
         return true;
     }
 

@@ -7,7 +7,6 @@ namespace Skypopper.Tests.App;
 public class BackKeyTests
 {
     [Theory]
-    [InlineData(GameEntry.GameScene, GameEntry.LevelScene)]
     [InlineData(GameEntry.LevelScene, GameEntry.MainScene)]
     public void Back_leaves_a_scene_for_the_one_before_it(string from, string to)
     {
@@ -15,6 +14,21 @@ public class BackKeyTests
         Assert.True(h.RunUntilScene(from));
         h.Press(GameKey.Back);
         Assert.True(h.RunUntilScene(to));
+    }
+
+    [Fact]
+    public void Back_in_a_level_pauses_it_and_back_again_resumes()
+    {
+        var h = new HeadlessGame(new GameOptions { Seed = 1, Level = 1 });
+        Assert.True(h.RunUntilScene(GameEntry.GameScene));
+        var scene = (Skypopper.Game.Scenes.GameScene)h.Game.Scenes.Current!;
+        Assert.True(h.RunUntil(() => scene.Playing, 3000));
+        h.Press(GameKey.Back);
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI("PauseUIWindow") is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 120));
+        Assert.Equal(GameEntry.GameScene, h.SceneName);
+        h.Press(GameKey.Back);
+        Assert.True(h.RunUntil(() => !h.Game.UI.IsOpen("PauseUIWindow"), 120));
+        Assert.Equal(GameEntry.GameScene, h.SceneName);
     }
 
     [Fact]
