@@ -74,8 +74,6 @@ public sealed partial class GameManager : IBoard
     public CameraMove Move { get; }
     public ReadyBubbleController Ready { get; }
     public GameControl Control { get; }
-    /// <summary>Short-lived pictures (pops, sparks) under "-FX".</summary>
-    public BoardFx Fx { get; private set; } = null!;
     public BoardContext Context => _ctx;
     public ILog Log => _ctx.Log;
     public SeededRandom Random => _ctx.Random;
@@ -157,7 +155,6 @@ public sealed partial class GameManager : IBoard
         FlyParent = Container("-Fly", 30);
         LineParent = Container("-Line", 20);
         FXParent = Container("-FX", 25);
-        Fx = new BoardFx(FXParent, Random);
         var skillLayer = CameraNode.Find("FXSkill4") ?? CameraNode.Add(new Node("FXSkill4") { Order = 26 });
         Eff = new Effects.EffManager(this, FXParent, skillLayer);
 
