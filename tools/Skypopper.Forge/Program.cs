@@ -1,0 +1,3 @@
+using Skypopper.Forge;
+
+return ForgeCommands.Run(args, Console.Out, Console.Error);
