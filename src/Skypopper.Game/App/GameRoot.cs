@@ -45,6 +45,8 @@ public sealed class GameRoot
                 Records.SetFloat(RecordKeys.GameSettingData, RecordKeys.SFXVolume, sfx);
                 Records.SetFloat(RecordKeys.GameSettingData, RecordKeys.TotleVolume, 1f);
             });
+        // A button that names its click sound plays it here; handlers that must sound first play their own.
+        Host.UIInput.AnyClick += b => { if (b.ClickSound.Length > 0) Audio.PlaySound(b.ClickSound); };
         Layers = new UILayerManager(Host.Stage, Log);
         UI = new UIManager(this);
         Scenes = new SceneManager(this);

@@ -25,6 +25,7 @@ public sealed class LevelScene : Scene
         SceneArt.Title(Canvas, "Title", TextUtil.UnderscoreForm(Game.Entry.GetString("MapNameRemark" + page)), new Vector2(0, 420), 80, face);
         var label = TextUtil.UnderscoreForm(Game.Entry.GetString("PlayUILevelTitle").Replace("*", level.ToString()));
         var play = SceneArt.BigButton(Canvas, "LevelButton", label, new Vector2(0, 0));
+        play.ClickSound = ""; // the handler sounds it first
         OnClick(play, () =>
         {
             Game.Audio.PlaySound("button");

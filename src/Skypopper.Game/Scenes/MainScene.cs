@@ -43,6 +43,7 @@ public sealed class MainScene : Scene
 
         var label = TextUtil.UnderscoreForm(Game.Entry.GetString("PlayUIAdGift"));
         PlayButton = SceneArt.BigButton(Canvas, "PlayButton", label, new Vector2(0, -330));
+        PlayButton.ClickSound = ""; // OnPlay sounds it, also when called directly
         PlayButton.ScaleTo(1.06f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
         OnClick(PlayButton, OnPlay);
 
