@@ -89,8 +89,8 @@ public static partial class GuideArt
         Pane(r, LeftPane);
         Pane(r, RightPane);
         // A sleeping elf hangs under bubbles: pop them and it drops free.
-        const float d = 54;
-        var o = new Vector2(LeftPane.X + 44, 64);
+        const float d = 50;
+        var o = new Vector2(LeftPane.X + 52, 70);
         Cluster(s, o, d, "!A !A !A D", ". . . C");
         var elf = Cell(o, d, 1, 0) + new Vector2(10, 96);
         FallMarks(r, elf, d);
