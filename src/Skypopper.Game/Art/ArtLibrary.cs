@@ -28,6 +28,7 @@ public static class ArtLibrary
         .. LevelHudArt.Pieces(),
         .. SwitchArt.Pieces(),
         .. LevelWindowArt.Pieces(),
+        .. GuideArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);
