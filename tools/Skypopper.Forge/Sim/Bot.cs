@@ -60,9 +60,8 @@ public static partial class Bot
     /// <summary>The level text with another "BallNumber", the rest untouched.</summary>
     public static string WithMoves(string json, int moves)
     {
-        var replaced = BallNumber().Replace(json, m => m.Groups[1].Value + moves, 1);
-        if (ReferenceEquals(replaced, json) || replaced == json && !BallNumber().IsMatch(json)) throw new InvalidDataException("the key \"BallNumber\" is missing");
-        return replaced;
+        if (!BallNumber().IsMatch(json)) throw new ForgeException("the key \"BallNumber\" is missing");
+        return BallNumber().Replace(json, m => m.Groups[1].Value + moves, 1);
     }
 
     [GeneratedRegex("(\"BallNumber\"\\s*:\\s*)-?\\d+")]
