@@ -9,7 +9,8 @@ public static class ForgeCommands
     public const string Usage =
         "usage: Skypopper.Forge <command> [args]; commands: " +
         "generate [--seed N] [--levels A-B] [--out DIR] [--no-calibrate], " +
-        "validate [--levels A-B] [--runs N] [--seed N] [--dir DIR] [--report FILE] [--chart FILE]";
+        "validate [--levels A-B] [--runs N] [--seed N] [--dir DIR] [--report FILE] [--chart FILE], " +
+        "bench [--dir DIR]";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -20,6 +21,7 @@ public static class ForgeCommands
             {
                 "generate" => GenerateCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
                 "validate" => ValidateCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
+                "bench" => Sim.BenchCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
                 _ => Fail(stderr, $"unknown command \"{args[0]}\"; " + Usage),
             };
         }

@@ -65,9 +65,17 @@ public sealed class BubbleView : Sprite, IPhysicsAnchor
     public void HideOverlay() => Overlay.Active = false;
 
     /// <summary>Out along <paramref name="direction"/> and back to <paramref name="home"/>: the impact wobble.</summary>
+    /// <summary>Where the last push brings the bubble back to, the game time it began and its length in seconds.</summary>
+    public Vector2 PushHome { get; private set; }
+    public double PushStart { get; private set; } = double.NegativeInfinity;
+    public float PushLength { get; private set; }
+
     public void Push(Vector2 home, Vector2 direction, float distance, float outTime, float backTime)
     {
         this.KillTweens();
+        PushHome = home;
+        PushStart = Bubble?.Board?.Now ?? double.NegativeInfinity;
+        PushLength = outTime + backTime;
         Position = home;
         NodeTweens.Sequence()
             .Append(this.LocalMoveTo(home + direction * distance, outTime, false).SetEase(Ease.OutSine))

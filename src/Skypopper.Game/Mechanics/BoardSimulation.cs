@@ -70,7 +70,13 @@ public sealed class BoardSimulation
     public double Now => _time.Time;
 
     /// <summary>One frame: timers and sequences, tweens, the board, physics (the game's frame order).</summary>
-    public void Step(float dt = 1f / 60f)
+    public void Step(float dt = 1f / 60f) => Step(dt, physics: true);
+
+    /// <summary>
+    /// One frame; without <paramref name="physics"/> nothing moves by physics and no contact is told
+    /// (for a caller that resolves falls and flights itself).
+    /// </summary>
+    public void Step(float dt, bool physics)
     {
         TweenManager.Current = _tweens;
         _time.Advance(dt);
@@ -78,7 +84,7 @@ public sealed class BoardSimulation
         Sequences.Tick(_time);
         _tweens.Tick(_time.DeltaTime, _time.UnscaledDeltaTime);
         Board.Update();
-        Physics.Step(_time.DeltaTime);
+        if (physics) Physics.Step(_time.DeltaTime);
     }
 
     /// <summary>Nothing is flying, removing, falling into place, moving or pending: the next shot may go.</summary>

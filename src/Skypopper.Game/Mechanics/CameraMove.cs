@@ -82,8 +82,18 @@ public sealed class CameraMove
         var target = new Vector2(cam.Position.X, moveY);
         float distance = Vector2.Distance(cam.Position, target);
         _move?.Kill();
-        _move = cam.LocalMoveTo(target, unitsPerSecond > 0 ? distance / unitsPerSecond : 0).OnComplete(MoveEnd);
+        MoveFromY = cam.Position.Y;
+        MoveDuration = unitsPerSecond > 0 ? distance / unitsPerSecond : 0;
+        MoveStartTime = _board.Now;
+        _move = cam.LocalMoveTo(target, MoveDuration).OnComplete(MoveEnd);
     }
+
+    /// <summary>Camera height the current (or last) move started from.</summary>
+    public float MoveFromY { get; private set; }
+    /// <summary>Seconds the current (or last) move takes.</summary>
+    public float MoveDuration { get; private set; }
+    /// <summary>Game time the current (or last) move started.</summary>
+    public double MoveStartTime { get; private set; }
 
     private void MoveEnd()
     {

@@ -1,7 +1,125 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Skypopper.Forge.Sim;
+
 namespace Skypopper.Forge;
 
 /// <summary>`validate`: plays each level with the bot and reports win rate, moves left and score.</summary>
 public static class ValidateCommand
 {
-    public static int Run(ForgeArgs a, TextWriter stdout) => throw new NotImplementedException();
+    /// <summary>Win rate every level must reach, and the higher one of the first levels.</summary>
+    public const double MinRate = 0.5, EarlyRate = 0.9;
+    public const int EarlyLevels = 30;
+    /// <summary>A level this far below the mean of its neighbours is a wall.</summary>
+    public const double WallDrop = 0.35;
+
+    public static int Run(ForgeArgs a, TextWriter stdout)
+    {
+        var dir = a.Dir ?? LevelPlan.DefaultLevelDir();
+        var levels = a.Levels.ToArray();
+        var texts = levels.Select(l => Read(dir, l)).ToArray();
+        var clock = Stopwatch.StartNew();
+        var rows = new LevelStats[levels.Length];
+        Parallel.For(0, levels.Length, i => rows[i] = Measure(levels[i], texts[i], a.Runs, a.Seed));
+        double seconds = clock.Elapsed.TotalSeconds;
+
+        var root = Path.GetFullPath(Path.Combine(LevelPlan.DefaultLevelDir(), "..", ".."));
+        var report = a.Report ?? Path.Combine(root, "docs", "difficulty.csv");
+        var chart = a.Chart ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(report))!, "difficulty.png");
+        WriteReport(report, rows);
+        DifficultyChart.Write(chart, rows);
+
+        var failing = Failures(rows);
+        var rates = rows.Select(r => r.WinRate).OrderBy(r => r).ToArray();
+        stdout.WriteLine($"checked {rows.Length} levels x {a.Runs} runs in {seconds:0.0} s");
+        stdout.WriteLine(FormattableString.Invariant($"win rate: min {rates[0]:0.00}, p10 {rates[(int)(0.1 * (rates.Length - 1))]:0.00}, median {rates[(rates.Length - 1) / 2]:0.00}"));
+        stdout.WriteLine("buckets: " + string.Join(", ", new[] { (0.0, 0.5), (0.5, 0.7), (0.7, 0.9), (0.9, 1.01) }
+            .Select(b => FormattableString.Invariant($"[{b.Item1:0.0},{Math.Min(1, b.Item2):0.0}{(b.Item2 > 1 ? "]" : ")")} {rates.Count(r => r >= b.Item1 && r < b.Item2)}"))));
+        stdout.WriteLine($"report {report}, chart {chart}");
+        if (failing.Count == 0)
+        {
+            stdout.WriteLine("every level passes");
+            return 0;
+        }
+        stdout.WriteLine($"{failing.Count} levels fail:");
+        foreach (var f in failing) stdout.WriteLine("  " + f);
+        return 1;
+    }
+
+    private static string Read(string dir, int level)
+    {
+        var name = LevelPlan.FileName(level);
+        var path = Path.Combine(dir, name);
+        if (!File.Exists(path)) throw new ForgeException($"{name}: no such file in {dir}");
+        var text = File.ReadAllText(path);
+        JsonObject o;
+        try { o = JsonNode.Parse(text) as JsonObject ?? throw new ForgeException($"{name}: not a JSON object"); }
+        catch (JsonException ex) { throw new ForgeException($"{name}: not valid JSON ({ex.Message.Split('.')[0]})"); }
+        foreach (var key in new[] { "BallNumber", "Star", "LevelType", "ObjChance", "bubble", "sub" })
+            if (o[key] == null) throw new ForgeException($"{name}: the key \"{key}\" is missing");
+        return text;
+    }
+
+    /// <summary>Plays a level <paramref name="runs"/> times with seeds of its own, apart from calibration's.</summary>
+    public static LevelStats Measure(int level, string json, int runs, int seed)
+    {
+        var star = JsonNode.Parse(json)!["Star"]!;
+        int s1 = (int)star["star1"]!, s2 = (int)star["star2"]!, s3 = (int)star["star3"]!;
+        int wins = 0, one = 0, two = 0, three = 0;
+        double left = 0, score = 0;
+        for (int r = 0; r < runs; r++)
+        {
+            BotResult res;
+            try { res = Bot.Play(json, level, unchecked(seed * 31 + level * 1_000_033 + r * 65_537 + 0x2545F491)); }
+            catch (InvalidDataException ex) { throw new ForgeException($"{LevelPlan.FileName(level)}: {ex.Message}"); }
+            score += res.FinalScore;
+            if (!res.Won) continue;
+            wins++;
+            left += res.MovesLeft;
+            if (res.FinalScore >= s1) one++;
+            if (res.FinalScore >= s2) two++;
+            if (res.FinalScore >= s3) three++;
+        }
+        return new LevelStats(level, LevelPlan.PageOf(level).Page, (double)wins / runs, wins > 0 ? left / wins : 0, score / runs,
+            (double)one / runs, (double)two / runs, (double)three / runs, LevelPlan.TargetWinRate(level));
+    }
+
+    /// <summary>The levels that break a rule, each with its reason.</summary>
+    public static List<string> Failures(IReadOnlyList<LevelStats> rows)
+    {
+        var list = new List<string>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var r = rows[i];
+            if (r.WinRate < MinRate) list.Add(FormattableString.Invariant($"level {r.Level}: win rate {r.WinRate:0.00} < {MinRate:0.00}"));
+            else if (r.Level <= EarlyLevels && r.WinRate < EarlyRate) list.Add(FormattableString.Invariant($"level {r.Level}: win rate {r.WinRate:0.00} < {EarlyRate:0.00}"));
+            var near = new List<double>();
+            if (i > 0 && rows[i - 1].Level == r.Level - 1) near.Add(rows[i - 1].WinRate);
+            if (i + 1 < rows.Count && rows[i + 1].Level == r.Level + 1) near.Add(rows[i + 1].WinRate);
+            if (near.Count > 0 && r.WinRate < near.Average() - WallDrop)
+                list.Add(FormattableString.Invariant($"level {r.Level}: a wall, win rate {r.WinRate:0.00} against {near.Average():0.00} around it"));
+        }
+        return list;
+    }
+
+    private static void WriteReport(string path, IReadOnlyList<LevelStats> rows)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        if (path.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            File.WriteAllText(path, JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase }));
+            return;
+        }
+        var sb = new StringBuilder("level,page,winRate,movesLeftMean,scoreMean,star1Rate,star2Rate,star3Rate,target\n");
+        foreach (var r in rows)
+            sb.Append(string.Create(CultureInfo.InvariantCulture,
+                $"{r.Level},{r.Page},{r.WinRate:0.000},{r.MovesLeftMean:0.00},{r.ScoreMean:0},{r.Star1Rate:0.000},{r.Star2Rate:0.000},{r.Star3Rate:0.000},{r.Target:0.000}\n"));
+        File.WriteAllText(path, sb.ToString());
+    }
 }
+
+/// <summary>One level's validation figures; rates are shares of all runs, moves left is over the wins.</summary>
+public sealed record LevelStats(int Level, int Page, double WinRate, double MovesLeftMean, double ScoreMean, double Star1Rate, double Star2Rate, double Star3Rate, double Target);

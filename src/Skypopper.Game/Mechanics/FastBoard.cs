@@ -1,0 +1,238 @@
+using System.Numerics;
+using Skypopper.Game.Board;
+using Skypopper.Game.Level;
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Physics;
+using Skypopper.Game.Player.Tables;
+
+namespace Skypopper.Game.Mechanics;
+
+/// <summary>
+/// A level played shot by shot with the real rules and the magic circles, each shot resolved to rest
+/// at once. Fast: the clock jumps in removal steps (every board delay is a whole number of them),
+/// flights and the last camera scroll end at once, and each falling bubble's path to its circle is
+/// worked out frame by frame on its own. Timed: the same board stepped at 1/60 s with real physics and
+/// real catchers under the circles, the reference the fast one must match.
+/// </summary>
+public sealed class FastBoard
+{
+    private const float Frame = 1f / 60f;
+    private const int MaxFallFrames = 60 * 30;
+    private readonly List<BubbleObj> _fell = new();
+    private readonly BoxCollider[] _catchers = new BoxCollider[CircleBank.Count];
+
+    /// <summary>Loads <paramref name="levelJson"/> as level <paramref name="level"/> and builds its board with the queue dealt.</summary>
+    public FastBoard(string levelJson, int level, DataBubble kinds, int seed, bool timed = false)
+    {
+        var levels = new LevelManager(new MemoryContent(), NullLog.Instance) { OverrideText = levelJson };
+        levels.SetNowSelectLevel(level);
+        if (!levels.LoadLevelData()) throw new InvalidDataException($"level {level}: {levels.LoadError}");
+        Timed = timed;
+        Sim = new BoardSimulation(levels, kinds, seed, log: NullLog.Instance);
+        Circles = new CircleBank(Board, Tally);
+        float rise = -Board.orthographicSize + CircleBank.CatcherRise;
+        for (int n = 1; n <= CircleBank.Count; n++)
+        {
+            int circle = n;
+            var box = new BoxCollider(CircleBank.CatcherSize, PhysicsLayer.FallBubble) { IsTrigger = true, Offset = new Vector2(CircleBank.CircleX(n), rise) };
+            _catchers[n - 1] = box;
+            if (!timed) continue;
+            box.Anchor = new RigAnchor(Board);
+            box.OnTriggerEnter += other =>
+            {
+                if (other.Owner is not BubbleObj { state: BubbleState.Fall } b) return;
+                b.FallDestroyObject();
+                Circles.Land(circle);
+            };
+            Sim.Physics.Add(box);
+        }
+        if (!timed) Board.BubbleFell += b => _fell.Add(b);
+        HasAir = Board.BubbleArray.Exists(b => b.iAttributes == BubbleKinds.Air);
+    }
+
+    public bool Timed { get; }
+    public BoardSimulation Sim { get; }
+    public GameManager Board => Sim.Board;
+    public LevelTally Tally => Sim.Tally;
+    public CircleBank Circles { get; }
+    /// <summary>Shots fired so far (prop shots included).</summary>
+    public int Shots { get; private set; }
+    /// <summary>Shots fired with a bomb, arrow or magic elf.</summary>
+    public int PropShots { get; private set; }
+    /// <summary>The level started with air bubbles; a flight then runs frame by frame, since it takes them as it passes.</summary>
+    public bool HasAir { get; private set; }
+
+    /// <summary>Every target elf has been freed.</summary>
+    public bool Won => Tally.GetGameWin();
+    /// <summary>No move left and elves still missing, with the board at rest.</summary>
+    public bool Lost => !Won && Tally.MoveNum == 0;
+    public bool Over => Won || Lost || Board.Ready.ReadyBubble1 == null;
+
+    /// <summary>Fires along <paramref name="direction"/> (world, y up) and resolves the shot to rest; false when nothing was fired.</summary>
+    public bool Shoot(Vector2 direction)
+    {
+        var ready = Board.Ready.ReadyBubble1;
+        if (ready == null || Over) return false;
+        bool prop = ready.GetUseProp(), arrow = ready.isProp2;
+        if (!Sim.Fire(direction)) return false;
+        Shots++;
+        if (prop) PropShots++;
+        if (Timed || arrow || HasAir)
+            while (Board.Control.isShooting) StepFrame();
+        else Board.Control.FinishFlight();
+        Settle();
+        Note(FormattableString.Invariant($"shoot {direction.X:R} {direction.Y:R}"));
+        return true;
+    }
+
+    /// <summary>With <see cref="Record"/> on, every action and the snapshot after it, in order (to replay a play on another board).</summary>
+    public List<(string Action, string After)> Journal { get; } = new();
+    public bool Record { get; set; }
+
+    private void Note(string action)
+    {
+        if (Record) Journal.Add((action, Snapshot()));
+    }
+
+    /// <summary>Replays one journal action ("shoot X Y", "swap", "circle N", "prop N"); false when it did nothing.</summary>
+    public bool Replay(string action)
+    {
+        var p = action.Split(' ');
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return p[0] switch
+        {
+            "shoot" => Shoot(new Vector2(float.Parse(p[1], inv), float.Parse(p[2], inv))),
+            "swap" => Swap(),
+            "circle" => UseCircle(int.Parse(p[1], inv)),
+            "prop" => UseProp(int.Parse(p[1], inv)),
+            _ => throw new ArgumentException("unknown action " + action),
+        };
+    }
+
+    /// <summary>Swaps the waiting bubbles and lets the swap finish.</summary>
+    public bool Swap()
+    {
+        if (Board.Ready.ReadyBubble2 == null || Board.Ready.ReadyBubble1?.GetUseProp() != false) return false;
+        if (!Board.Ready.ChangeBubble()) return false;
+        Settle();
+        Note("swap");
+        return true;
+    }
+
+    /// <summary>Taps full circle <paramref name="n"/>: its skill goes into the launcher bubble.</summary>
+    public bool UseCircle(int n)
+    {
+        if (!Circles.Use(n)) return false;
+        Note("circle " + n);
+        return true;
+    }
+
+    /// <summary>Turns the launcher bubble into prop 1 (bomb), 2 (arrow) or 3 (magic elf), as a free prop of the tutorial levels.</summary>
+    public bool UseProp(int prop)
+    {
+        var ready = Board.Ready.ReadyBubble1;
+        if (ready == null || ready.GetUseProp()) return false;
+        Board.Ready.ChangeToProp(prop);
+        Note("prop " + prop);
+        return true;
+    }
+
+    /// <summary>Nothing flies, falls, waits or moves.</summary>
+    public bool AtRest => Sim.Settled && Board.FallParent.Children.Count == 0;
+
+    private void StepFrame()
+    {
+        Sim.Step(Frame, physics: true);
+        if (!Timed) ResolveFalls();
+    }
+
+    private void Settle()
+    {
+        for (int k = 0; k < 200_000 && !AtRest; k++)
+        {
+            if (Timed) { Sim.Step(Frame, physics: true); continue; }
+            var move = Board.Move;
+            // The last scroll of a shot: nothing else is due before it ends, so it may end now.
+            if (move.mapMoving && Sim.Timers.PendingCount == 0 && Board.Remove.PendingFalls == 0 && Sim.Sequences.Count == 0
+                && Board.RemoveParent.Children.Count == 0)
+            {
+                move.Finish();
+                continue;
+            }
+            Sim.Step(GameManager.removeTime, physics: false);
+            ResolveFalls();
+        }
+    }
+
+    /// <summary>Each bubble that started to fall this step flies on its own, frame by frame, until a catcher takes it or it leaves the view.</summary>
+    private void ResolveFalls()
+    {
+        if (_fell.Count == 0) return;
+        foreach (var b in _fell)
+        {
+            if (b.state != BubbleState.Fall || b.Collider.Body is not { } body) continue;
+            int n = Landing(b, body.Velocity, body.Drag, Sim.Physics.Gravity * body.GravityScale);
+            b.FallDestroyObject();
+            if (n > 0) Circles.Land(n);
+        }
+        _fell.Clear();
+    }
+
+    /// <summary>The circle (1 … 4) a bubble falling from <paramref name="p"/> lands in, or 0 when it passes below the view.</summary>
+    private int Landing(BubbleObj b, Vector2 v, float drag, Vector2 g)
+    {
+        var move = Board.Move;
+        var view = b.View;
+        var p = view.WorldPosition;
+        float o = Board.orthographicSize;
+        int startFrame = (int)Math.Round((Sim.Now - move.MoveStartTime) * 60);
+        float still = Board.CameraNode.Position.Y;
+        // A bubble still wobbling from the impact is held by its push, which sets it back each frame
+        // before physics moves it; it leaves from its cell, with the speed gathered meanwhile.
+        int held = 0;
+        if (view.PushLength > 0)
+        {
+            int since = (int)Math.Round((Sim.Now - view.PushStart) * 60);
+            int ends = (int)Math.Ceiling(view.PushLength * 60 - 1e-3);
+            held = ends - since + 1;
+        }
+        for (int j = 0; j < MaxFallFrames; j++)
+        {
+            float cy = move.mapMoving ? CameraAt(move, startFrame + j + 1) : still;
+            if (j >= held && p.Y < cy - o - 1f) return 0;
+            v = (v + g * Frame) * (1f / (1f + drag * Frame));
+            if (j < held - 1) continue;
+            p = (j == held - 1 ? view.PushHome : p) + v * Frame;
+            for (int n = 0; n < _catchers.Length; n++)
+            {
+                var box = _catchers[n];
+                box.Position = new Vector2(0, cy);
+                if (Geometry.OverlapCircle(box, p, BubbleObj.BoardRadius)) return n + 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Camera height after <paramref name="frames"/> frames of the running scroll (straight, no easing).</summary>
+    private static float CameraAt(CameraMove move, int frames)
+    {
+        float t = move.MoveDuration <= 0 ? 1 : Math.Min(1f, frames * Frame / move.MoveDuration);
+        return move.MoveFromY + (move.moveY - move.MoveFromY) * t;
+    }
+
+    /// <summary>The board and the level's numbers as one comparable text: every cell, moves, score, elves, combo, circles, queue.</summary>
+    public string Snapshot()
+    {
+        var cells = new List<string>();
+        foreach (var b in Board.BubbleArray)
+            cells.Add($"{b.point.X},{b.point.Y}:{b.key}{(b.TopKey.Length > 0 ? "/" + b.TopKey : "")}{(b.state != BubbleState.None ? "!" + (int)b.state : "")}");
+        cells.Sort(StringComparer.Ordinal);
+        var circles = string.Join(",", Enumerable.Range(1, CircleBank.Count).Select(n => Circles.Charge(n).ToString("0")));
+        return $"moves {Tally.MoveNum} score {Tally.gameScore} elves {Tally.iHarvestNum}/{Tally.iLevelCount} combo {Board.iCombo} s4 {Board.iSkill4Count} circles {circles} queue {string.Join(",", Board.Ready.Keys())} | {string.Join(" ", cells)}";
+    }
+
+    private sealed class RigAnchor(GameManager board) : IPhysicsAnchor
+    {
+        public Vector2 WorldPosition { get => board.CameraNode.Position; set { } }
+    }
+}

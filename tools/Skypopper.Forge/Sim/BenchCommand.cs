@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Numerics;
+using Skypopper.Game.Mechanics;
+
+namespace Skypopper.Forge.Sim;
+
+/// <summary>
+/// `bench`: single-core figures of the fast board and the bot on the repository's levels: shots a
+/// second (random aims), bot turns a second, one level's calibration, and the projected time of a
+/// full validation of 1200 levels × 10 runs on this machine's cores.
+/// </summary>
+public static class BenchCommand
+{
+    public static int Run(ForgeArgs a, TextWriter stdout)
+    {
+        var dir = a.Dir ?? LevelPlan.DefaultLevelDir();
+        var levels = Enumerable.Range(1, 1200).Where(l => File.Exists(Path.Combine(dir, LevelPlan.FileName(l))))
+            .Select(l => (Level: l, Json: File.ReadAllText(Path.Combine(dir, LevelPlan.FileName(l))))).ToArray();
+        if (levels.Length == 0) throw new ForgeException($"no level files in {dir}");
+
+        // Warm up, then random shots on fresh boards.
+        Shots(levels, TimeSpan.FromSeconds(0.5), out _);
+        double shotsPerSecond = Shots(levels, TimeSpan.FromSeconds(3), out int shots);
+
+        var sw = Stopwatch.StartNew();
+        int turns = 0, plays = 0;
+        while (sw.Elapsed.TotalSeconds < 3)
+        {
+            var (level, json) = levels[plays % levels.Length];
+            turns += Bot.Play(json, level, plays++).Shots;
+        }
+        double turnsPerSecond = turns / sw.Elapsed.TotalSeconds;
+        double playMs = sw.Elapsed.TotalMilliseconds / plays;
+
+        sw.Restart();
+        var (l0, j0) = levels[^1];
+        Calibrator.Calibrate(l0, j0, a.Seed);
+        double calibrateMs = sw.Elapsed.TotalMilliseconds;
+
+        int cores = Environment.ProcessorCount;
+        double projected = 1200.0 * 10 * playMs / 1000 / cores;
+        stdout.WriteLine(FormattableString.Invariant($"fast shots/s (1 core, random aims): {shotsPerSecond:0} over {shots} shots"));
+        stdout.WriteLine(FormattableString.Invariant($"bot turns/s (1 core): {turnsPerSecond:0}; one bot play {playMs:0.0} ms"));
+        stdout.WriteLine(FormattableString.Invariant($"calibrate level {l0}: {calibrateMs:0} ms"));
+        stdout.WriteLine(FormattableString.Invariant($"projected validate 1200 levels x 10 runs on {cores} cores: {projected:0} s (at this play length)"));
+        return 0;
+    }
+
+    private static double Shots((int Level, string Json)[] levels, TimeSpan span, out int shots)
+    {
+        var rng = new Random(7);
+        shots = 0;
+        int boards = 0;
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < span)
+        {
+            var (level, json) = levels[boards % levels.Length];
+            var fb = new FastBoard(Bot.WithMoves(json, 60), level, Bot.Kinds, boards++);
+            while (!fb.Over)
+            {
+                float r = (25 + rng.Next(130)) * MathF.PI / 180;
+                if (fb.Shoot(new Vector2(MathF.Cos(r), MathF.Sin(r)))) shots++;
+                else if (rng.Next(20) == 0) break;
+            }
+        }
+        return shots / sw.Elapsed.TotalSeconds;
+    }
+}
