@@ -1,7 +1,11 @@
 namespace Skypopper.Forge.Design;
 
 /// <summary>What the designer made of a level before it becomes a file.</summary>
-public sealed record Designed(DesignBoard Board, string[] Colours, double Hardness, string Theme, string RemarkEn, string RemarkZh, int? Moves = null);
+public sealed record Designed(DesignBoard Board, string[] Colours, double Hardness, string Theme, string RemarkEn, string RemarkZh, int? Moves = null)
+{
+    /// <summary>Other wordings of the remark, best first (the first is the remark itself).</summary>
+    public IReadOnlyList<(string En, string Zh)> Wordings { get; init; } = [(RemarkEn, RemarkZh)];
+}
 
 /// <summary>
 /// Builds the levels after the hand-made ones: figures stacked in blocks of rows, painted with structure,
@@ -55,11 +59,13 @@ public static class Generator
             int before = board.Count, elvesBefore = Elves.Count(board).Small + Elves.Count(board).Big;
             trial.DropUnsupported();
             var (s, bg) = Elves.Count(trial);
-            if (trial.Count >= before * 0.8 && s + bg == elvesBefore) { board = trial; applied.Add(t); }
+            // A guide level keeps its kind whatever it costs; the attempt is drawn again if no elf is left.
+            bool guide = Schedule.Intro[t] == level;
+            if (guide || (trial.Count >= before * 0.8 && s + bg == elvesBefore)) { board = trial; applied.Add(t); }
         }
         Clean(board, colours, rng);
-        var (en, zh) = Remarks.For(applied.FirstOrDefault(), board, applied.Count > 0);
-        return new Designed(board, colours, h.Value, theme + " " + string.Join("+", applied), en, zh);
+        var wordings = Remarks.Candidates(applied, board, theme);
+        return new Designed(board, colours, h.Value, theme + " " + string.Join("+", applied), wordings[0].En, wordings[0].Zh) { Wordings = wordings };
     }
 
     private static Shape Figure(int level, int block, bool pageEnd, Random rng)

@@ -41,7 +41,7 @@ public static class HandLevels
             " ....AA....",
         ], 30),
         // Stones and ice blocks hang under the colour groups and fall with them.
-        [4] = new("ABC", "Drop the stones and ice blocks with the bubbles above", "打落上方的泡泡，石头和冰块一起掉落", [
+        [4] = new("ABC", "Drop the stones with the bubbles above", "打落上方泡泡，石头随之掉落", [
             "BBCCAAACCBB",
             " BCCAAAACCB",
             "BBCCAAACCBB",
@@ -115,7 +115,7 @@ public static class HandLevels
             "...BC.CB...",
         ], 32),
         // The big elf hangs in a ring of C: the first bubble breaks the ring and the elf falls free.
-        [11] = new("ABCD", "Break the ring and save the big elf", "打破包围，救出大精灵", [
+        [11] = new("ABCD", "Free the big elf and the elves from the ring", "打破包围，救出大精灵和小精灵", [
             "AABBCCCBBAA",
             " ABBACCABBA",
             "BBAACCCAABB",

@@ -23,6 +23,8 @@ public static class Schedule
         [Twist.Spiders] = 111, [Twist.Webs] = 111, [Twist.Indestructible] = 111,
     };
 
+    private static readonly Twist[] Leads = [Twist.HangingIslands, Twist.Lightning, Twist.Wood, Twist.Chameleons, Twist.CloudCover, Twist.Chains, Twist.Spikes, Twist.Dye, Twist.Spiders];
+
     /// <summary>The first level a bubble key (or, with <paramref name="overlay"/>, an overlay key) may appear on.</summary>
     public static int FirstLevel(string key, bool overlay)
     {
@@ -62,7 +64,8 @@ public static class Schedule
         // The guide level's kinds stay the theme of the nine levels after it.
         if (level - newest < 10)
         {
-            var fresh = open.Where(t => t.Value == newest).Select(t => t.Key).OrderBy(_ => rng.Next()).ToList();
+            // The guide level itself leads with the kind its guide window names.
+            var fresh = open.Where(t => t.Value == newest).Select(t => t.Key).OrderBy(t => Array.IndexOf(Leads, t) < 0 ? 1 : 0).ThenBy(_ => rng.Next()).ToList();
             chosen.Add(fresh[(level - newest) % fresh.Count]);
             if (level == newest && fresh.Count > 1) chosen.Add(fresh[1 - (level - newest) % fresh.Count]);
         }
