@@ -28,6 +28,8 @@ public static class ArtLibrary
         .. LevelHudArt.Pieces(),
         .. SwitchArt.Pieces(),
         .. LevelWindowArt.Pieces(),
+        .. MagicPowerArt.Pieces(),
+        .. LevelDecorArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);
