@@ -168,6 +168,14 @@ public sealed class Renderer : IDisposable
     private void DrawQuad(Texture2D tex, RectangleF src, Vector2 lmin, Vector2 lmax, Matrix3x2 m, Color color, bool flipX = false, bool flipY = false)
     {
         var centre = _toScreen(Vector2.Transform((lmin + lmax) / 2, m));
+        // A mirrored transform (a node turned about its vertical axis) draws as the picture flipped
+        // under the unmirrored transform, not as a half turn.
+        if (m.M11 * m.M22 - m.M12 * m.M21 < 0)
+        {
+            m.M11 = -m.M11;
+            m.M12 = -m.M12;
+            flipX = !flipX;
+        }
         var sx = new Vector2(m.M11, m.M12).Length();
         var sy = new Vector2(m.M21, m.M22).Length();
         var size = new Vector2((lmax.X - lmin.X) * sx, (lmax.Y - lmin.Y) * sy) * _unitPixels;

@@ -29,6 +29,8 @@ public static class ArtLibrary
         .. SwitchArt.Pieces(),
         .. LevelWindowArt.Pieces(),
         .. GuideArt.Pieces(),
+        .. MagicPowerArt.Pieces(),
+        .. LevelDecorArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);

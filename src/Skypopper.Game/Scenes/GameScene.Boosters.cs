@@ -14,7 +14,7 @@ public sealed partial class GameScene
 {
     /// <summary>Where a booster's icon pops up over the board (canvas units from the centre).</summary>
     private static readonly Vector2 BoosterIconAt = new(0, 40);
-    private static readonly string[] BoosterIconPictures = { "hud/circle_glow", "ui/booster_line", "ui/booster_third", "ui/booster_moves", "ui/video_icon" };
+    private static readonly string[] BoosterIconPictures = { "ui/booster_magic", "ui/booster_line", "ui/booster_third", "ui/booster_moves", "ui/video_icon" };
     private readonly Sprite[] _boosterIcons = new Sprite[5];
     private Node _boosterLayer = null!;
 
@@ -27,7 +27,6 @@ public sealed partial class GameScene
         _boosterLayer = Canvas.Add(new Node("BoosterIcons") { Stretch = true, Order = 30 });
         for (int k = 0; k < 5; k++)
             _boosterIcons[k] = _boosterLayer.Add(new Sprite("PropIcon" + (k + 1), BoosterIconPictures[k]) { Position = BoosterIconAt, Size = new Vector2(180), Active = false });
-        _boosterIcons[0].Color = Color4.Hex("#9C6BFF");
         _boosterIcons[4].Color = Color4.Hex("#FF9A1F");
         BoosterSequence ??= InitPropSkillAni;
     }

@@ -11,10 +11,10 @@ public sealed partial class GameScene
     public int iFaultCombo => Character.iFaultCombo;
     public int ivo_role_shoot => Character.ivo_role_shoot;
 
-    /// <summary>The girl stands on the bottom panel, to the right of the launcher.</summary>
+    /// <summary>The girl stands on the bottom panel, to the right of the launcher, in the third decoration.</summary>
     private void BuildCharacter()
     {
-        var node = Furniture.DownObject.Add(new SkeletonNode("jlxzObj", GirlSkeleton.Data()) { Position = new Vector2(1.55f, 0.96f), Order = 2, Log = Game.Log });
+        var node = BuildDecor().Add(new SkeletonNode("jlxzObj", GirlSkeleton.Data()) { Position = GirlInPiece, Log = Game.Log });
         Character = new ElfCharacter(node, Game.Random, () => Board.iCombo, () => Tally.MoveNum, () => Game.Levels.InitBubbleCount,
             s => Board.PlaySound(s), (seconds, then) => Timers.After(seconds, () => { if (!Board.isExitGame) then(); }));
         Character.Played += name => RaiseShown("girl:" + name);

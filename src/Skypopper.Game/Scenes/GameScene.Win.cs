@@ -75,6 +75,7 @@ public sealed partial class GameScene
         MoveHudAway();
         HideEndPanel();
         var panel = Game.UI.OpenWindow(WinPanelUI.WindowName) as WinPanelUI;
+        if (panel != null) AdoptDecorStage(panel);
         Game.Android.ShowInterstitialAd(Host.EMAdLocaltion.win);
         panel?.OpenYanhua();
         SaveUserData();
@@ -96,12 +97,5 @@ public sealed partial class GameScene
         if (!Game.UI.IsRegistered(StreakWindow)) return false;
         Game.UI.OpenWindow(StreakWindow);
         return true;
-    }
-
-    /// <summary>The bars and prop buttons leave the screen in 0.8 s.</summary>
-    private void MoveHudAway()
-    {
-        if (_topUI.Find("TopBar") is { } bar) bar.LocalMoveTo(bar.Position + new Vector2(0, 100), 0.8f);
-        if (Canvas.Find("Props") is { } props) props.LocalMoveTo(props.Position + new Vector2(0, -400), 0.8f);
     }
 }

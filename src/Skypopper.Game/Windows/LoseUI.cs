@@ -13,8 +13,8 @@ using Skypopper.Game.Windows.Level;
 namespace Skypopper.Game.Windows;
 
 /// <summary>
-/// The lose panel: the failure banner "shibaijiesuan", the crying girl, the coin counter and, once she
-/// has cried, the hint to tap. A tap leads to the ad chest (always in the Chinese iOS build) or to the
+/// The lose panel: the failure banner "shibaijiesuan", the level's girl crying on it, the coin counter and,
+/// once she has walked in, the hint to tap. A tap leads to the ad chest (always in the Chinese iOS build) or to the
 /// start window of the same level.
 /// </summary>
 public sealed class LoseUI : UIWindowBase
@@ -24,7 +24,6 @@ public sealed class LoseUI : UIWindowBase
     /// <summary>Seconds the failure banner takes before it loops and the coins show.</summary>
     public const float FailAnimTime = 0.6f;
 
-    private SkeletonNode _girl = null!;
     private Node _fail = null!;
 
     public LoseUI(GameRoot game) : base(game, WindowName) { }
@@ -39,7 +38,6 @@ public sealed class LoseUI : UIWindowBase
         tap.Size = new Vector2(4000);
         _fail = panel.Add(new Node("shibaijiesuan") { Position = new Vector2(0, 200), Order = 2 });
         _fail.Add(new Label("FailText", "", 40) { Size = new Vector2(520, 60), Color = Color4.Hex("#C0301A"), Face = FontFace.Display, Order = 1 });
-        _girl = panel.Add(new SkeletonNode("jlxzObj", GirlSkeleton.Data()) { Position = new Vector2(0, -20), Scale = new Vector2(90), Order = 3, Log = Game.Log });
         var gold = panel.Add(new Node("GoldObj") { Position = new Vector2(0, -220), Order = 2, Active = false });
         gold.Add(new Sprite("Icon", "ui/coin") { Position = new Vector2(-80, 0), Size = new Vector2(56), Order = 1 });
         gold.Add(new Label("GoldNum", "", 36) { Position = new Vector2(30, 0), Size = new Vector2(200, 50), Color = SceneArt.TextBrown, Face = FontFace.Display, Order = 1 });
@@ -51,7 +49,11 @@ public sealed class LoseUI : UIWindowBase
         SetText("Title", Text("LoseUILevelTitle"));
         SetText("FailText", Text("LoseUILevelFailedText"));
         AddOnClickListener("TapArea", Tap);
+        // The level's girl comes onto this panel from the board.
+        Scene?.AdoptDecorStage(this);
     }
+
+    private GameScene? Scene => Game.Scenes.Current as GameScene;
 
     /// <summary>The lose panel slides in over 0.8 s; it comes to life when it has arrived.</summary>
     public override void EnterAnim(Action<UIWindowBase> complete)
@@ -86,27 +88,39 @@ public sealed class LoseUI : UIWindowBase
         _fail.Scale = new Vector2(0.5f);
         Game.Audio.PlaySound("ui_lose");
         AddEventListener(GameEventEnum.UIFlushChane);
-        if (Game.Scenes.Current is GameScene scene) Game.Android.FailLevel(scene.Level);
-        _girl.SetAnimation(0, "static", true);
+        if (Scene is { } scene) Game.Android.FailLevel(scene.Level);
         Game.Host.Sequences.Start(Sequence(), "LoseUI", () => windowStatus is not WindowStatus.Close);
     }
 
+    /// <summary>
+    /// 0.1 s in, the girl turns to the panel, cries and walks in (0.7 s), then the hint shows; the banner
+    /// settles and the coins show when it has played; the tap is taken 2 s after her turn.
+    /// </summary>
     private System.Collections.IEnumerator Sequence()
     {
         yield return Wait.Seconds(0.1f);
-        _girl.Order = 31;
-        _girl.SetAnimation(0, "cry", true);
+        if (Scene is { } scene)
+        {
+            scene.skelet.SetAnimation(0, "cry", true);
+            scene.Decor3Walk().OnComplete(ShowHint);
+        }
+        else Game.Host.Timers.After(0.7f, ShowHint);
         yield return Wait.Seconds(FailAnimTime - 0.1f);
         // The banner has played: coins show, the banner loops.
         OnRefresh();
         LevelPanel.SetActive(this, "GoldObj", true);
         _fail.Scale = Vector2.One;
-        yield return Wait.Seconds(0.2f);
+        Game.Host.PictureChanged = true;
+        yield return Wait.Seconds(2f - (FailAnimTime - 0.1f));
+        IsLose = true;
+    }
+
+    private void ShowHint()
+    {
+        if (windowStatus is WindowStatus.Close) return;
         SetText("textwenzi", Text("LoseUILevelRestartText"));
         LevelPanel.SetActive(this, "textwenzi", true);
         Game.Host.PictureChanged = true;
-        yield return Wait.Seconds(2f);
-        IsLose = true;
     }
 
     /// <summary>The tap once the panel waits: the ad chest or the same level's start window.</summary>

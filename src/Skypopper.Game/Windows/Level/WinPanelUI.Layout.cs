@@ -26,7 +26,8 @@ public sealed partial class WinPanelUI
     public Label GoldNumText { get; private set; } = null!;
     public Sprite GoldIcon { get; private set; } = null!;
     public Label textwenzi { get; private set; } = null!;
-    public Sprite JinzuSpine { get; private set; } = null!;
+    /// <summary>The piggy bank taking the new stars (its deposits raise \"end\").</summary>
+    public SkeletonNode JinzuSpine { get; private set; } = null!;
     public Node BaoixngBG { get; private set; } = null!;
     public Button BaoxiangBtn { get; private set; } = null!;
     public Sprite BoxOpenObj { get; private set; } = null!;
@@ -68,14 +69,16 @@ public sealed partial class WinPanelUI
             _stars[k] = panel.Add(new Sprite("Start" + (k + 1), "ui/star") { Position = StarAt[k], Size = new Vector2(k == 1 ? 156 : 130), Order = 2, Active = false });
         }
 
-        JinzuSpine = panel.Add(new Sprite("JinzuSpine", "ui/piggy") { Position = new Vector2(0, 40), Size = new Vector2(180), Order = 3, Active = false });
+        JinzuSpine = panel.Add(new SkeletonNode("JinzuSpine", PiggyBankSkeleton.Data()) { Position = new Vector2(0, -50), Order = 3, Active = false, Log = Game.Log });
+        JinzuSpine.Event += OnPiggyEvent;
 
         CoinsPos = panel.Add(new Node("CoinsPos") { Position = new Vector2(-60, 40), Order = 3 });
         GoldIcon = panel.Add(new Sprite("GoldIcon", "ui/coin") { Position = new Vector2(-60, 40), Size = new Vector2(96), Order = 3, Active = false });
         GoldNumText = GoldIcon.Add(new Label("GoldNumText", "0", 56)
         { Position = new Vector2(110, 0), Size = new Vector2(140, 70), Face = FontFace.Display, Color = Color4.White, OutlineColor = Color4.Hex("#7A3A08"), OutlineWidth = 5 });
 
-        BaoixngBG = panel.Add(new Node("BaoixngBG") { Position = new Vector2(0, -170), Order = 2 });
+        // Left of centre: the girl stands in the panel's bottom right corner.
+        BaoixngBG = panel.Add(new Node("BaoixngBG") { Position = new Vector2(-45, -170), Order = 2 });
         BaoxiangBtn = BaoixngBG.Add(new Button("BaoxiangBtn", "") { Position = new Vector2(-170, 0), Size = new Vector2(130), ClickSound = "", Order = 1 });
         BoxCloseObj = BaoxiangBtn.Add(new Sprite("BoxCloseObj", "ui/chest_closed") { Size = new Vector2(120), Order = 1 });
         BoxOpenObj = BaoxiangBtn.Add(new Sprite("BoxOpenObj", "ui/chest_open") { Size = new Vector2(128), Order = 1, Active = false });

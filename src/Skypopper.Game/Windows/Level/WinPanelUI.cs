@@ -24,7 +24,6 @@ public sealed partial class WinPanelUI : UIWindowBase
     public const float PiggySpeed = 1.4f;
     private static readonly float[] StarStartScale = { 7, 6, 5 };
     private static readonly string[] StarSounds = { "ui_winstar3", "ui_winstar1", "ui_winstar2" };
-    private static readonly string[] PiggyEndings = { "01", "03", "02" };
 
     public WinPanelUI(GameRoot game) : base(game, WindowName, UIType.Fixed, withMask: false) { }
 
@@ -50,6 +49,8 @@ public sealed partial class WinPanelUI : UIWindowBase
         foreach (var f in _fireworks) f.Active = false;
         foreach (var s in _stars) { s.KillTweens(); s.Active = false; }
         PiggyAnimations.Clear();
+        _piggyStar = 0;
+        JinzuSpine.ClearTracks();
         IsWin = false;
         GoldIcon.Active = textwenzi.Active = GoldObj.Active = JinzuSpine.Active = BaoixngBG.Active = false;
         shengliwenzi.Active = false;
@@ -112,6 +113,8 @@ public sealed partial class WinPanelUI : UIWindowBase
     {
         if (Scene is not { } scene) return;
         Game.Host.Timers.After(0.5f, () => PlayStars(scene));
+        // She has landed on the panel: she turns to it and walks in.
+        scene.Decor3Walk();
         ShowGold();
         GoldObj.Active = true;
         BaoixngBG.Active = true;
@@ -171,27 +174,45 @@ public sealed partial class WinPanelUI : UIWindowBase
         else RewardStep(scene);
     }
 
-    /// <summary>One deposit per new star, each its own animation; the last one ends the bank's part.</summary>
+    /// <summary>
+    /// The deposit of one new star: its own animation, chosen by the bank's balance (below 6000 the gem
+    /// drops in, otherwise it hits a full bank); the animation's "end" pays it and goes on.
+    /// </summary>
     private void PlayPiggy(GameScene scene, int star)
     {
+        _piggyScene = scene;
+        _piggyStar = star;
         JinzuSpine.Active = true;
-        var prefix = Game.User.GetJinZhuGold() < UserData.JinZhuGoldMax ? "fx_jiesuan_zuanshi_ruguan0" : "fx_feizhu_zuanshi_hit0";
-        PiggyAnimations.Add(prefix + PiggyEndings[star - 1]);
+        JinzuSpine.TimeScale = PiggySpeed;
+        var name = PiggyClip(Game.User.GetJinZhuGold(), star);
+        PiggyAnimations.Add(name);
         index++;
-        JinzuSpine.KillTweens();
-        JinzuSpine.Scale = Vector2.One;
-        // The animation's "end" event: the bank squashes as the star drops in.
-        JinzuSpine.ScaleTo(1.2f, 0.3f / PiggySpeed).SetEase(Ease.OutSine).OnComplete(() =>
-            JinzuSpine.ScaleTo(1, 0.3f / PiggySpeed).SetEase(Ease.InSine).OnComplete(() =>
-            {
-                Game.User.AddJinZhuGold(PiggyPerStar);
-                if (star < scene.gameStar) PlayPiggy(scene, star + 1);
-                else
-                {
-                    PiggyAnimations.Add("fx_jinzhu_end");
-                    RewardStep(scene);
-                }
-            }));
+        JinzuSpine.SetAnimation(0, name, false);
+        Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>The deposit animation for <paramref name="star"/> (1 to 3) while the bank holds <paramref name="balance"/>.</summary>
+    public static string PiggyClip(int balance, int star) =>
+        (balance < UserData.JinZhuGoldMax ? PiggyBankSkeleton.Deposit : PiggyBankSkeleton.HeavyDeposit) + PiggyBankSkeleton.Endings[star - 1];
+
+    private GameScene? _piggyScene;
+    private int _piggyStar;
+
+    /// <summary>A deposit's "end": that star's 200 go in; the next star, or the bank's finish and the reward.</summary>
+    private void OnPiggyEvent(TrackEntry entry, string name)
+    {
+        if (name != PiggyBankSkeleton.EndEvent || _piggyScene is not { } scene || _piggyStar == 0) return;
+        int star = _piggyStar;
+        _piggyStar = 0;
+        Game.User.AddJinZhuGold(PiggyPerStar);
+        if (star < scene.gameStar) PlayPiggy(scene, star + 1);
+        else
+        {
+            PiggyAnimations.Add(PiggyBankSkeleton.Finish);
+            JinzuSpine.SetAnimation(0, PiggyBankSkeleton.Finish, false);
+            JinzuSpine.AddAnimation(0, "idle", true);
+            RewardStep(scene);
+        }
     }
 
     #endregion

@@ -20,7 +20,7 @@ public sealed class ContinousWinWindow : UIWindowBase
 {
     public const string WindowName = GameScene.StreakWindow;
     /// <summary>Pictures of the bonuses: magic power, long aiming line, third bubble.</summary>
-    public static readonly string[] BonusPictures = { "hud/circle_glow", "ui/booster_line", "ui/booster_third" };
+    public static readonly string[] BonusPictures = { "ui/booster_magic", "ui/booster_line", "ui/booster_third" };
 
     private ContinuousItemArranger _arranger = null!;
     private readonly Sprite[] _items = new Sprite[3];
@@ -56,7 +56,6 @@ public sealed class ContinousWinWindow : UIWindowBase
         for (int k = 0; k < 3; k++)
         {
             _items[k] = panel.Add(new Sprite("NextLevelItem" + k, BonusPictures[k]) { Size = new Vector2(96), Order = 2, Active = false });
-            if (k == 0) _items[k].Color = Color4.Hex("#9C6BFF");
         }
         mTapHint = m_uiRoot.Add(new Label("mTapHint", "", 40) { Position = new Vector2(0, -500), Size = new Vector2(600, 60), Face = face, Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 4, Order = 2 });
     }
