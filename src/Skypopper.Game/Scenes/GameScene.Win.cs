@@ -98,9 +98,10 @@ public sealed partial class GameScene
         return true;
     }
 
-    /// <summary>The bars and prop buttons leave the screen in 0.8 s.</summary>
+    /// <summary>The bars and prop buttons leave the screen in 0.8 s; the tutorial's arrows on the prop buttons go.</summary>
     private void MoveHudAway()
     {
+        Guide.HidePropMarks();
         if (_topUI.Find("TopBar") is { } bar) bar.LocalMoveTo(bar.Position + new Vector2(0, 100), 0.8f);
         if (Canvas.Find("Props") is { } props) props.LocalMoveTo(props.Position + new Vector2(0, -400), 0.8f);
     }
