@@ -133,8 +133,9 @@ public sealed partial class GameGuid
             shootBubble = true;
             ShowShotLesson(null);
         }
-        else if (GuideScript.PropOf(level) is var prop and > 0 && steps == 1)
+        else if (GuideScript.PropOf(level) is var prop and > 0 && steps == 1 && _scene.Game.User.IsPropOpen(Player.PropIds.Bomb + prop - 1))
         {
+            // A locked button could never be tapped: then the lesson is not given.
             SetAll(false);
             steps = 2;
             SetPropFlag(prop);
