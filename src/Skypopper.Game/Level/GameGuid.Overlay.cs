@@ -78,7 +78,13 @@ public sealed partial class GameGuid
         jiantouup = Arrow(guidGameObj, "jiantouup", 180);
 
         level3 = guidGameObj.Add(new Sprite("level3", Pic("guide/level3", "ui/panel")) { Position = new Vector2(0, 60), Size = new Vector2(480, 300), Order = 4, Active = false });
-        level3.Sliced = level3.Image == "ui/panel";
+        if (level3.Image == "ui/panel")
+        {
+            // Stand-in card: a tapping finger on a plain panel says the same.
+            level3.Sliced = true;
+            var tap = level3.Add(new Sprite("Tap", Pic("guide/finger", "ui/hand")) { Size = new Vector2(130), Order = 1 });
+            tap.ScaleTo(0.86f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        }
         duihuaObj = guidGameObj.Add(new Sprite("duihuaObj", Pic("guide/speech", "ui/panel")) { Position = SpeechAt, Size = new Vector2(620, 170), Sliced = true, Order = 5, Active = false });
         duihuaText = duihuaObj.Add(new Label("duihuaText", "", 32) { Size = new Vector2(540, 118), Wrap = true, Color = SceneArt.TextBrown, Order = 1 });
 
@@ -247,7 +253,7 @@ public sealed partial class GameGuid
     }
 
     /// <summary>Seconds of one gesture: press, drag, release, pause; the drag goes up-left and up-right in turn.</summary>
-    public const float HandCycle = 2.2f;
+    public const float HandCycle = 2.0f;
 
     /// <summary>Moves the level-1 hand on by a frame.</summary>
     public void Update(float dt)
