@@ -23,6 +23,7 @@ public sealed class Renderer : IDisposable
     private readonly FontSet _fonts;
     private readonly HashSet<string> _missing = new();
     private readonly LabelCache _labels = new();
+    private readonly MaskPainter _masks = new();
     private bool _labelsPending;
     private Vector2 _screen;
     private Func<Vector2, Vector2> _toScreen = p => p;
@@ -71,7 +72,11 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Makes the text pictures the last frame asked for; call outside any render target.</summary>
-    public void Prepare() => _labels.Flush();
+    public void Prepare()
+    {
+        _labels.Flush();
+        _masks.Prepare(_stage, _screen.X >= 1 ? _screen : _stage.ScreenSize);
+    }
 
     /// <summary>True when a text could not be drawn yet because its picture is still to be made.</summary>
     public bool NeedsAnotherFrame => _labelsPending;
@@ -112,6 +117,7 @@ public sealed class Renderer : IDisposable
         {
             case Sprite s when s.Image.Length > 0: DrawSprite(s, tint); break;
             case Label l when l.Text.Length > 0: DrawLabel(l, tint); break;
+            case MaskNode m: _masks.Draw(m); break;
         }
         foreach (var c in n.SortedChildren()) DrawNode(c, tint);
     }
@@ -318,6 +324,7 @@ public sealed class Renderer : IDisposable
     {
         foreach (var t in _pages) Raylib.UnloadTexture(t);
         _labels.Dispose();
+        _masks.Dispose();
         _fonts.Dispose();
     }
 }

@@ -59,6 +59,8 @@ public static class LabPlay
             if (s is not GameScene g) return;
             scene = g;
             g.RefuseBuyMove = true;
+            // Scenarios play a level's mechanics: its lesson would hold the shots back.
+            g.TutorialStarted += g.Guide.Skip;
             foreach (var k in queue) g.Board.Ready.ScriptedKeys.Enqueue(k);
         };
         if (!h.RunUntil(() => scene is { ReadyForShot: true, Playing: true } || scene is { BoardSettled: true, Tally.MoveNum: 0 }, MaxFramesPerStep))

@@ -122,12 +122,12 @@ public sealed class FZDownBorder
         if (isUse) skillImg.FillAmount = skillImg2.FillAmount = fzMaxScore > 0 ? fzScore / fzMaxScore : 1;
         if (IsFull())
         {
-            _scene.Guide.RaiseHook("skillFull:" + index);
             board.PlaySound(isUse ? "b_enter_buchet_1" : "b_enter_buchet");
             if (!isUse || isMaxScore) return;
             isMaxScore = true;
             FullEffect();
             ShowFull(true);
+            _scene.Guide.SkillFull(index);
         }
         else
         {
@@ -157,7 +157,7 @@ public sealed class FZDownBorder
         var ready = board.Ready.ReadyBubble1;
         if (ready != null && ready.GetUseProp()) return false;
         var guide = _scene.Guide;
-        if (guide.isGuide && !guide.UseSkill(index)) return false;
+        if (!guide.CanUseSkill(index)) return false;
         if (!IsFull())
         {
             _scene.Game.User.BuyMagicType = index;
@@ -166,7 +166,6 @@ public sealed class FZDownBorder
             return false;
         }
         if (ready == null) return false;
-        if (guide.isGuide) guide.RaiseHook("useSkill:" + index);
         ready.SetSkill(index, true);
         ready.ChangeToSkill(index);
         board.PlaySound("skill_use");
@@ -179,6 +178,7 @@ public sealed class FZDownBorder
         ShowFull(fzMaxScore <= 0);
         RunFill(0);
         _scene.RaiseShown("skill:" + index);
+        guide.UseSkill(index);
         return true;
     }
 

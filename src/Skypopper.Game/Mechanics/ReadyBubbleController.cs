@@ -57,8 +57,16 @@ public sealed class ReadyBubbleController
         ReadyBubble3 ??= GetReadyBubble(2);
     }
 
-    /// <summary>The key the next dealt bubble gets.</summary>
-    public string NextKey() => ScriptedKeys.Count > 0 ? ScriptedKeys.Dequeue() : _board.GetRandomKey();
+    /// <summary>The tutorial's fixed colour for the next dealt bubble; "" deals at random. Asked once per bubble.</summary>
+    public Func<string>? GuideKey { get; set; }
+
+    /// <summary>The key the next dealt bubble gets: a scripted key, else the tutorial's, else a random colour.</summary>
+    public string NextKey()
+    {
+        if (ScriptedKeys.Count > 0) return ScriptedKeys.Dequeue();
+        var key = GuideKey?.Invoke() ?? "";
+        return key.Length > 0 ? key : _board.GetRandomKey();
+    }
 
     private Node? Slot(int slot) => slot switch { 0 => Ready1Parent, 1 => Ready2Parent, _ => Ready3Parent };
 

@@ -72,10 +72,12 @@ public sealed partial class GameScene
     /// <summary>
     /// The level's furniture leaves at its end: pieces 1 and 2 sink to height −16 in 0.8 s; the girl's piece
     /// steps onto a stage on the interface (which the end panel adopts when it opens), moves 8 left and
-    /// turns about its vertical axis at once, then rises 15 in 0.1 s; the bars leave in 0.8 s.
+    /// turns about its vertical axis at once, then rises 15 in 0.1 s; the bars leave in 0.8 s; the
+    /// tutorial's arrows on the prop buttons go.
     /// </summary>
     private void MoveHudAway()
     {
+        Guide.HidePropMarks();
         TopBar.KillTweens();
         TopBar.AnchorMoveTo(TopBarAway, 0.8f);
         _bottomBar.KillTweens();

@@ -14,6 +14,7 @@ public sealed partial class GameScene
     /// </summary>
     private void ShowEndPanel(bool won)
     {
+        Guide.HidePropMarks();
         _endPanel.DestroyChildren();
         _endPanel.Active = true;
         _endPanel.Add(new InputBlocker("Blocker", "ui/white") { Stretch = true, Color = new Color4(0.05f, 0.03f, 0.2f, 1), Alpha = 0.55f, Order = 0 });

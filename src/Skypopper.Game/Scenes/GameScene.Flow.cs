@@ -24,7 +24,7 @@ public sealed partial class GameScene
 
     /// <summary>The booster sequence to run after the start banner, when boosters were chosen; null: none.</summary>
     public Func<IEnumerator?>? BoosterSequence { get; set; }
-    /// <summary>Raised when the tutorial starts at the end of the opening (permissions are granted just before).</summary>
+    /// <summary>Raised when the tutorial starts at the end of the opening (its first step has just been set).</summary>
     public event Action? TutorialStarted;
     /// <summary>The opening is over and play has begun.</summary>
     public bool Playing { get; private set; }
@@ -70,10 +70,10 @@ public sealed partial class GameScene
         }
     }
 
-    /// <summary>The tutorial's start: every permission granted, then its own steps (if the level has any).</summary>
+    /// <summary>The tutorial's start: the level's first lesson step, or every permission when it has none.</summary>
     public void StartGuide()
     {
-        Guide.SetAll(true);
+        Guide.InitGuid();
         Playing = true;
         RaiseShown("opening:play");
         TutorialStarted?.Invoke();

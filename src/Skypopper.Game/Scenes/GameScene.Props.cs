@@ -92,18 +92,22 @@ public sealed partial class GameScene
     /// <summary>Prop button 1 (bomb), 2 (arrow) or 3 (magic elf): the ready bubble becomes the prop.</summary>
     public void UseProp(int n)
     {
-        if (Guide.isGuide && !Guide.UseProp(n)) return;
-        if (Guide.isGuide) Guide.RaiseHook("useProp:" + n);
+        if (!Guide.CanUseProp(n)) return;
         int id = PropIds.Bomb + n - 1;
         if (Level == TutorialLevel(id))
         {
-            if (Board.Ready.ReadyBubble1 != null) ChangeToProp(n);
+            if (Board.Ready.ReadyBubble1 != null)
+            {
+                ChangeToProp(n);
+                Guide.UseProp();
+            }
             return;
         }
         if (CheckUseProp() && CanUseProp(id))
         {
             Game.Events.Dispatch(GameEventEnum.UIFlushChane);
             ChangeToProp(n);
+            Guide.UseProp();
         }
     }
 

@@ -27,13 +27,18 @@ public sealed partial class GameScene : Scene
     public static GameScene? Instance { get => _instance; private set => _instance = value; }
     [ThreadStatic] private static GameScene? _instance;
 
-    public GameScene(GameRoot game) : base(game, GameEntry.GameScene) => Instance = this;
+    public GameScene(GameRoot game) : base(game, GameEntry.GameScene)
+    {
+        Instance = this;
+        Guide = new GameGuid(this);
+    }
 
     public int Level { get; private set; }
     public GameManager Board { get; private set; } = null!;
     public SceneTally Tally { get; private set; } = null!;
     public BoardFurniture Furniture { get; private set; } = null!;
-    public GuideFlags Guide { get; } = new();
+    /// <summary>The level's tutorial: the permissions every input asks, and the scripts of the early levels.</summary>
+    public GameGuid Guide { get; }
     public ElfCharacter Character { get; private set; } = null!;
     /// <summary>The level file loaded; false when it was missing or broken (the board is then empty).</summary>
     public bool Loaded { get; private set; }
@@ -89,6 +94,7 @@ public sealed partial class GameScene : Scene
             ShowColourSymbols = () => Game.Records.GetBool(RecordKeys.GameSettingData, RecordKeys.ColourBlindMode),
         };
         Board = new GameManager(ctx);
+        Board.Ready.GuideKey = Guide.GetKey;
         Game.Scenes.Board = Board;
         Board.Remove.InitRemoveControl();
         // 4. The opening starts; the level's music.
@@ -121,6 +127,7 @@ public sealed partial class GameScene : Scene
         BuildBoosterIcons();
         InitTarget();
         InitDaoju();
+        Guide.Build();
         Tally.Changed += RefreshHud;
         Tally.Shown += RaiseShown;
         Tally.LoseCheckRequested += () => Run(CheckGameLose(), "CheckGameLose");
@@ -152,6 +159,7 @@ public sealed partial class GameScene : Scene
         if (Game.Host.Input.ConsumeKey(GameKey.ColourSymbols)) ToggleColourSymbols();
         Board.Update();
         SyncSkillAura();
+        Guide.Update(Game.Host.Time.DeltaTime);
         // 1. The board is being left.
         if (Board.isExitGame) return;
         // 2. Play time.
@@ -186,16 +194,18 @@ public sealed partial class GameScene : Scene
         if (Board.GetDelayGame() || Board.Remove.isCheckRemove || Board.Ready.isReadyBubbleChange) return;
         if (input.ConsumeKey(GameKey.Swap))
         {
-            if (Guide.useChange) Swap();
+            if (Guide.changeBubble) Swap();
             return;
         }
+        // The tap that ends the lesson of level 3 counts wherever it lands.
+        if (released && !Guide.shootBubble && Guide.TapLevel3()) return;
         // 9. A tap on the swap area or on a magic circle.
         if (released)
         {
             var at = Game.Stage.Camera.ScreenToWorld(input.PointerPosition);
             if (Game.Physics.OverlapPoint(at, LayerMask.ChangeBubble).Count > 0)
             {
-                if (Guide.useChange) Swap();
+                if (Guide.changeBubble) Swap();
                 Board.Control.CancelFireBubble(2);
                 return;
             }
@@ -208,12 +218,16 @@ public sealed partial class GameScene : Scene
                 }
         }
         // 10. Aiming and firing.
-        if (!Guide.useShoot) return;
-        if (released && Board.Control.isReadyShoot) Guide.RaiseHook("shoot");
+        if (!Guide.shootBubble) return;
+        bool wasShooting = Board.Control.isShooting;
         Board.Control.OnUpdate(held, released, input.PointerPosition);
+        if (!wasShooting && Board.Control.isShooting) Guide.ShootBubble();
     }
 
-    private void Swap() => Board.Ready.ChangeBubble();
+    private void Swap()
+    {
+        if (Board.Ready.ChangeBubble()) Guide.ChangeBubble();
+    }
 
     /// <summary>Nothing on the board is flying, being removed, scheduled or moving, and no elf or trail is in the air.</summary>
     public bool BoardSettled =>
@@ -282,6 +296,7 @@ public sealed partial class GameScene : Scene
         Game.Events.RemoveListener(GameEventEnum.UIFlushChane, OnUIFlush);
         if (Game.Analytics.CurrentLevel is LevelValues v && v.Scene == this) Game.Analytics.CurrentLevel = null;
         if (Instance == this) Instance = null;
+        Guide.Release();
         if (Board == null) return;
         Board.ExitGame();
         Furniture?.Remove();

@@ -23,6 +23,7 @@ public class BackKeyTests
         Assert.True(h.RunUntilScene(GameEntry.GameScene));
         var scene = (Skypopper.Game.Scenes.GameScene)h.Game.Scenes.Current!;
         Assert.True(h.RunUntil(() => scene.Playing, 3000));
+        scene.Guide.Skip();
         h.Press(GameKey.Back);
         Assert.True(h.RunUntil(() => h.Game.UI.GetUI("PauseUIWindow") is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 120));
         Assert.Equal(GameEntry.GameScene, h.SceneName);

@@ -17,6 +17,8 @@ internal sealed class LevelWindowRig
         Assert.True(H.RunUntilScene(GameEntry.GameScene));
         Scene = (GameScene)H.Game.Scenes.Current!;
         Assert.True(H.RunUntil(() => Scene.Playing, 3000));
+        // Level 1 opens with its lesson; these windows are tested with the lesson over.
+        Scene.Guide.Skip();
         H.Game.Android.InterstitialRequested += l => Interstitials.Add(l.ToString());
     }
 

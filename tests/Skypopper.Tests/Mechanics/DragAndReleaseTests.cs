@@ -18,6 +18,8 @@ public class DragAndReleaseTests
         var h = new HeadlessGame(new GameOptions { Seed = 2, Level = 1 });
         Assert.True(h.RunUntilScene(GameEntry.GameScene));
         var scene = (GameScene)h.Game.Scenes.Current!;
+        Assert.True(h.RunUntil(() => scene.Playing, 1200));
+        scene.Guide.Skip();
         Assert.True(h.RunUntil(() => scene.ReadyForShot, 1200));
 
         var launcher = h.Game.Stage.Camera.WorldToScreen(scene.Board.Control.LauncherPosition);

@@ -1,0 +1,301 @@
+using System.Numerics;
+using Skypopper.Game.Art;
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Nodes;
+using Skypopper.Game.Platform.Tweens;
+using Skypopper.Game.Scenes;
+
+namespace Skypopper.Game.Level;
+
+public sealed partial class GameGuid
+{
+    /// <summary>Canvas reference pixels per unit of the overlay's layout (the speech box sits at 8.4 units above the centre).</summary>
+    public const float Unit = 50f;
+    /// <summary>The level-1 hand's resource; it is made under the launcher panel when the guide window closes.</summary>
+    public const string HandResource = "GameScene/Guid/LevelGuidShouzhi";
+    /// <summary>Where the level-1 hand starts its gesture, local to the launcher panel (world units).</summary>
+    public static readonly Vector2 HandStart = new(0, 4.5f);
+    private static readonly Vector2 SpeechAt = new Vector2(0, 8.4f) * Unit;
+    private const float ArrowGap = 58, ArrowBob = 22;
+
+    private readonly Node[] _spots = new Node[4], _skillArrows = new Node[4], _propArrows = new Node[3], _propMarks = new Node[3];
+    private float _handClock;
+
+    public Node DownObject => _scene.Furniture.DownObject;
+    public Node guidGameObj { get; private set; } = null!;
+    public MaskNode zhezhao { get; private set; } = null!;
+    public Node zhezhaoyuan1 => _spots[0];
+    public Node zhezhaoyuan2 => _spots[1];
+    public Node zhezhaoyuan3 => _spots[2];
+    public Node zhezhaoyuan4 => _spots[3];
+    public Sprite duihuaObj { get; private set; } = null!;
+    public Label duihuaText { get; private set; } = null!;
+    public Node finger { get; private set; } = null!;
+    public Sprite level3 { get; private set; } = null!;
+    public Node jiantouskill1 => _skillArrows[0];
+    public Node jiantouskill2 => _skillArrows[1];
+    public Node jiantouskill3 => _skillArrows[2];
+    public Node jiantouskill4 => _skillArrows[3];
+    public Node jiantouprop1 => _propArrows[0];
+    public Node jiantouprop2 => _propArrows[1];
+    public Node jiantouprop3 => _propArrows[2];
+    public Node jiantouup { get; private set; } = null!;
+    public Node Bombjiantou => _propMarks[0];
+    public Node Arrowjiantou => _propMarks[1];
+    public Node CaiQiujiantou => _propMarks[2];
+    /// <summary>The level-1 hand while it shows, else null.</summary>
+    public Node? shouzhi { get; private set; }
+    /// <summary>Where magic circle 1 to 4 is (its tappable button).</summary>
+    public Node gameobjskill(int circle) => _scene.Circles[circle - 1].skill;
+    /// <summary>Where prop button 1 to 3 is.</summary>
+    public Node gameobjprop(int prop) => _scene.PropButtons[prop - 1].Button;
+
+    /// <summary>The arrows and spotlights now shown, for whoever follows the overlay.</summary>
+    public IEnumerable<Node> ShownPointers()
+    {
+        if (guidGameObj is not { ActiveInHierarchy: true }) yield break;
+        foreach (var a in _skillArrows.Concat(_propArrows).Append(jiantouup)) if (a.Active) yield return a;
+        if (zhezhao.Active) foreach (var s in _spots) if (s.Active) yield return s;
+    }
+
+    /// <summary>A picture of the guide set, or the stand-in while the guide set is not in the atlas.</summary>
+    public static string Pic(string name, string fallback) => ArtLibrary.TryGet(name, out _) ? name : fallback;
+
+    /// <summary>Builds the overlay, hidden, over the level's interface and below its windows; call once the circles and prop buttons exist.</summary>
+    public void Build()
+    {
+        guidGameObj = _scene.Canvas.Add(new Node("guidGameObj") { Stretch = true, Order = 60, Active = false });
+        zhezhao = guidGameObj.Add(new MaskNode("zhezhao") { Stretch = true, Color = new Color4(0.02f, 0.03f, 0.1f, 1), Alpha = 0.74f, Order = 0 });
+        for (int k = 0; k < 4; k++)
+        {
+            var spot = zhezhao.Add(new MaskHole("zhezhaoyuan" + (k + 1)) { Size = new Vector2(150), Softness = 0.3f, Active = false });
+            var ring = spot.Add(new Sprite("Ring", Pic("guide/ring", "hud/circle_ring")) { Size = new Vector2(176), Color = Color4.Hex("#FFE680"), Additive = true, Alpha = 0.9f });
+            ring.ScaleTo(1.08f, 0.7f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+            _spots[k] = spot;
+        }
+        for (int k = 0; k < 4; k++) _skillArrows[k] = Arrow(guidGameObj, "jiantouskill" + (k + 1), 0);
+        for (int k = 0; k < 3; k++) _propArrows[k] = Arrow(guidGameObj, "jiantouprop" + (k + 1), 90);
+        jiantouup = Arrow(guidGameObj, "jiantouup", 180);
+
+        level3 = guidGameObj.Add(new Sprite("level3", Pic("guide/level3", "ui/panel")) { Position = new Vector2(0, 60), Size = new Vector2(480, 300), Order = 4, Active = false });
+        if (level3.Image == "ui/panel")
+        {
+            // Stand-in card: a tapping finger on a plain panel says the same.
+            level3.Sliced = true;
+            var tap = level3.Add(new Sprite("Tap", Pic("guide/finger", "ui/hand")) { Size = new Vector2(130), Order = 1 });
+            tap.ScaleTo(0.86f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        }
+        duihuaObj = guidGameObj.Add(new Sprite("duihuaObj", Pic("guide/speech", "ui/panel")) { Position = SpeechAt, Size = new Vector2(620, 170), Sliced = true, Order = 5, Active = false });
+        duihuaText = duihuaObj.Add(new Label("duihuaText", "", 32) { Size = new Vector2(540, 118), Wrap = true, Color = SceneArt.TextBrown, Order = 1 });
+
+        finger = guidGameObj.Add(new Node("finger") { Order = 6, Active = false });
+        var tip = finger.Add(new Node("Tip"));
+        // The picture's fingertip is at its top centre: the node's origin is the point tapped.
+        tip.Add(new Sprite("Img", Pic("guide/finger", "ui/hand")) { Size = new Vector2(96, 120), Pivot = new Vector2(0.5f, 1f) });
+        tip.LocalMoveTo(new Vector2(0, 16), 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        tip.ScaleTo(0.9f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+
+        for (int k = 0; k < 3; k++)
+        {
+            var slot = _scene.PropButtons[k].Slot;
+            var mark = Arrow(slot, k switch { 0 => "Bombjiantou", 1 => "Arrowjiantou", _ => "CaiQiujiantou" }, 90);
+            mark.Order = 20;
+            mark.Scale = new Vector2(0.7f);
+            _propMarks[k] = mark;
+        }
+    }
+
+    /// <summary>An arrow whose tip points at the node's origin from <see cref="ArrowGap"/> away; <paramref name="turn"/> 0 comes from above, 90 from the left, 180 from below.</summary>
+    private static Node Arrow(Node parent, string name, float turn)
+    {
+        var root = parent.Add(new Node(name) { Order = 3, Active = false });
+        var bob = root.Add(new Node("Bob") { Rotation = turn });
+        var img = bob.Add(new Sprite("Img", Pic("guide/arrow", "ui/hand")) { Position = new Vector2(0, ArrowGap), Size = new Vector2(72, 96), Pivot = new Vector2(0.5f, 0), FlipY = !ArtLibrary.TryGet("guide/arrow", out _) });
+        img.LocalMoveTo(new Vector2(0, ArrowGap + ArrowBob), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        return root;
+    }
+
+    #region Placing
+
+    /// <summary>A point of the board world in the overlay's frame (canvas pixels from the centre).</summary>
+    private Vector2 FromWorld(Vector2 world)
+    {
+        var stage = _scene.Game.Stage;
+        return guidGameObj.WorldToLocal(stage.ScreenToCanvas(stage.Camera.WorldToScreen(world)));
+    }
+
+    private Vector2 FromCanvas(Node n) => guidGameObj.WorldToLocal(n.WorldPosition);
+
+    private void ShowOverlay(string text)
+    {
+        guidGameObj.Active = true;
+        guidGameObj.SetAsLastSibling();
+        duihuaObj.Active = text.Length > 0;
+        duihuaText.Text = text;
+        _scene.Game.Host.PictureChanged = true;
+    }
+
+    private void Spot(int k, Vector2 at, float radius)
+    {
+        zhezhao.Active = true;
+        var s = _spots[k - 1];
+        s.Position = at;
+        s.Size = new Vector2(radius * 2);
+        s.Find("Ring")!.Size = new Vector2(radius * 2.3f);
+        s.Active = true;
+    }
+
+    private void ShowSwapLesson(string text)
+    {
+        ShowOverlay(text);
+        var waiting = _scene.Board.Ready.Ready2Parent ?? _scene.Board.Ready.Ready1Parent;
+        var at = waiting != null ? FromWorld(waiting.WorldPosition) : new Vector2(0, -11.15f) * Unit;
+        Spot(1, at, 62);
+        finger.Position = at + new Vector2(14, -26);
+        finger.Active = true;
+    }
+
+    private void ShowTapLesson(string text)
+    {
+        ShowOverlay(text);
+        zhezhao.Active = true;
+        level3.Active = true;
+    }
+
+    /// <summary>The upward arrow over the launcher; <paramref name="text"/> null keeps the speech box hidden.</summary>
+    private void ShowShotLesson(string? text)
+    {
+        ShowOverlay(text ?? "");
+        var launcher = _scene.Board.Ready.Ready1Parent;
+        var from = launcher != null ? FromWorld(launcher.WorldPosition) : new Vector2(0, -9) * Unit;
+        jiantouup.Position = from + new Vector2(0, 330);
+        jiantouup.Active = true;
+    }
+
+    private void ShowCircleLesson(IReadOnlyList<int> circles, string text)
+    {
+        ShowOverlay(text);
+        zhezhao.Active = true;
+        foreach (var c in circles)
+        {
+            var at = FromWorld(gameobjskill(c).WorldPosition);
+            Spot(c, at, 72);
+            _skillArrows[c - 1].Position = at + new Vector2(0, 18);
+            _skillArrows[c - 1].Active = true;
+        }
+    }
+
+    private void HideCircle(int c)
+    {
+        _spots[c - 1].Active = false;
+        _skillArrows[c - 1].Active = false;
+        _scene.Game.Host.PictureChanged = true;
+    }
+
+    private void ShowPropLesson(int prop, string text)
+    {
+        ShowOverlay(text);
+        var at = FromCanvas(gameobjprop(prop));
+        Spot(prop, at, 60);
+        _propArrows[prop - 1].Position = at + new Vector2(-14, 0);
+        _propArrows[prop - 1].Active = true;
+    }
+
+    private void ShowPropMark(int prop)
+    {
+        var mark = _propMarks[prop - 1];
+        mark.Position = new Vector2(-52, 0);
+        mark.Active = true;
+    }
+
+    /// <summary>The arrows left on the prop buttons go (the level has ended).</summary>
+    public void HidePropMarks()
+    {
+        foreach (var m in _propMarks) if (m != null) m.Active = false;
+    }
+
+    private void HideMaskAndSpeech()
+    {
+        zhezhao.Active = false;
+        duihuaObj.Active = false;
+        _scene.Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>Every part of the overlay hidden (the arrows left on the prop buttons stay).</summary>
+    private void HideOverlay()
+    {
+        if (guidGameObj == null) return;
+        guidGameObj.Active = false;
+        foreach (var c in guidGameObj.Children) c.Active = false;
+        foreach (var s in _spots) s.Active = false;
+        _scene.Game.Host.PictureChanged = true;
+    }
+
+    #endregion
+
+    #region The level-1 hand
+
+    private void ShowHand()
+    {
+        DestroyHand();
+        var hand = DownObject.Add(new Node("LevelGuidShouzhi") { Position = HandStart, Order = 40, Tag = HandResource });
+        // The fingertip is at the top centre of the picture: the node's origin is where the finger presses.
+        hand.Add(new Node("Press")).Add(new Sprite("Img", Pic("guide/hand", "ui/hand")) { Size = new Vector2(1.3f, 1.62f), Pivot = new Vector2(0.5f, 1f) });
+        shouzhi = hand;
+        _handClock = 0;
+        PoseHand();
+    }
+
+    private void DestroyHand()
+    {
+        shouzhi?.Destroy();
+        shouzhi = null;
+    }
+
+    /// <summary>Seconds of one gesture: press, drag, release, pause; the drag goes up-left and up-right in turn.</summary>
+    public const float HandCycle = 2.0f;
+
+    /// <summary>Moves the level-1 hand on by a frame.</summary>
+    public void Update(float dt)
+    {
+        if (shouzhi is not { Alive: true }) return;
+        _handClock += dt;
+        PoseHand();
+        _scene.Game.Host.PictureChanged = true;
+    }
+
+    private void PoseHand()
+    {
+        var hand = shouzhi!;
+        int cycle = (int)(_handClock / HandCycle);
+        float t = _handClock - cycle * HandCycle;
+        var end = HandStart + new Vector2(cycle % 2 == 0 ? -1.5f : 1.5f, 1.1f);
+        var press = hand.Children[0];
+        if (t < 0.3f)
+        {
+            // Press: the hand comes in and pushes down.
+            hand.Position = HandStart;
+            hand.Alpha = Math.Min(1, t / 0.15f);
+            press.Scale = new Vector2(1 - 0.12f * (t / 0.3f));
+        }
+        else if (t < 1.3f)
+        {
+            float k = (t - 0.3f) / 1f;
+            k = k * k * (3 - 2 * k);
+            hand.Position = Vector2.Lerp(HandStart, end, k);
+            hand.Alpha = 1;
+            press.Scale = new Vector2(0.88f);
+        }
+        else if (t < 1.6f)
+        {
+            // Release: the finger lifts and the hand fades.
+            float k = (t - 1.3f) / 0.3f;
+            hand.Position = end;
+            press.Scale = new Vector2(0.88f + 0.12f * k);
+            hand.Alpha = 1 - k;
+        }
+        else hand.Alpha = 0;
+    }
+
+    #endregion
+}

@@ -1,0 +1,128 @@
+using Skypopper.Game.App;
+using Skypopper.Game.Platform.Input;
+using Skypopper.Tests.Board;
+using Xunit;
+
+namespace Skypopper.Tests.Tutorial;
+
+/// <summary>The early levels' lessons played to their end by following only what the overlay shows.</summary>
+[Collection(Skypopper.Tests.LevelWindows.SceneStaticsCollection.Name)]
+public class LessonFlowTests
+{
+    private static readonly string[] Rows = { "A JA A B B C C A A B B", "B C A A B B C C A A B", "C A B C A B C A B C A" };
+
+    [Fact]
+    public void Level_1_the_window_then_the_hand_then_one_shot_frees_everything()
+    {
+        var rig = new TutorialRig(1).Open();
+        Assert.False(rig.Guide.AllAllowed);
+        rig.PressGuideNext();
+        var hand = rig.Guide.shouzhi;
+        Assert.NotNull(hand);
+        Assert.Same(rig.Guide.DownObject, hand!.Parent);
+        Assert.True(rig.Guide.shootBubble);
+        Assert.False(rig.Guide.usePause);
+        // The hand shows the gesture: it drags away from where it pressed and comes back.
+        var start = hand.Position;
+        rig.H.Step(50);
+        Assert.NotEqual(start, hand.Position);
+        Assert.True(rig.Shoot());
+        Assert.Null(rig.Guide.shouzhi);
+        Assert.True(rig.Guide.AllAllowed);
+    }
+
+    [Fact]
+    public void Level_2_tapping_the_spotlit_bubble_swaps_and_ends_the_lesson()
+    {
+        var rig = new TutorialRig(2).Open();
+        Assert.Equal(new[] { "C", "A" }, new[] { rig.ReadyKey(1), rig.ReadyKey(2) });
+        var spot = rig.Pointer("zhezhaoyuan1")!;
+        Assert.True(rig.Guide.finger.Active);
+        Assert.True(rig.Guide.duihuaObj.Active);
+        rig.Tap(spot);
+        Assert.Equal(new[] { "A", "C" }, new[] { rig.ReadyKey(1), rig.ReadyKey(2) });
+        Assert.True(rig.Guide.AllAllowed);
+        Assert.False(rig.Guide.guidGameObj.Active);
+    }
+
+    [Fact]
+    public void Level_3_a_tap_anywhere_ends_the_lesson_without_shooting()
+    {
+        var rig = new TutorialRig(3).Open();
+        Assert.True(rig.Guide.level3.Active);
+        Assert.True(rig.Guide.zhezhao.Active);
+        int moves = rig.Scene.MoveNum;
+        rig.Tap(rig.Guide.level3);
+        Assert.True(rig.Guide.AllAllowed);
+        Assert.False(rig.Guide.guidGameObj.Active);
+        rig.H.Step(30);
+        Assert.Equal(moves, rig.Scene.MoveNum);
+    }
+
+    [Fact]
+    public void Level_4_the_guide_window_holds_everything_until_it_is_closed()
+    {
+        var rig = new TutorialRig(4).Open();
+        Assert.True(rig.H.RunUntil(() => rig.WindowShown, 120));
+        Assert.False(rig.Guide.shootBubble || rig.Guide.usePause);
+        rig.PressGuideNext();
+        Assert.True(rig.Guide.AllAllowed);
+    }
+
+    [Theory]
+    [InlineData(5, new[] { 2 }, true)]
+    [InlineData(10, new[] { 2, 3 }, false)]
+    [InlineData(10, new[] { 3, 2 }, false)]
+    public void A_circle_lesson_shoots_charges_taps_the_spotlit_circles_and_ends(int level, int[] order, bool window)
+    {
+        var rig = new TutorialRig(level).Open();
+        Assert.NotNull(rig.Pointer("jiantouup"));
+        Assert.True(rig.Shoot());
+        Assert.Equal(2, rig.Guide.steps);
+        Assert.True(rig.ShootUntil(() => rig.Guide.steps == 3, order), "the taught circles never filled");
+        foreach (var c in order) Assert.NotNull(rig.Pointer("jiantouskill" + c));
+        foreach (var c in order)
+        {
+            rig.Tap(rig.Pointer("zhezhaoyuan" + c)!);
+            Assert.True(rig.Guide.Used(c));
+            Assert.True(rig.Scene.Board.Ready.ReadyBubble1!.GetSkill(c));
+        }
+        rig.WaitLessonEnd();
+        Assert.Equal(window, rig.H.RunUntil(() => rig.WindowShown, 60));
+        if (window) rig.PressGuideNext();
+        Assert.True(rig.Guide.AllAllowed);
+        Assert.False(rig.Guide.guidGameObj.Active);
+    }
+
+    [Fact]
+    public void Level_15_after_the_lightning_lesson_and_its_window_one_last_shot_is_taught()
+    {
+        var rig = new TutorialRig(15).Open();
+        Assert.True(rig.Shoot());
+        Assert.True(rig.ShootUntil(() => rig.Guide.steps == 3, 1), "circle 1 never filled");
+        rig.Tap(rig.Pointer("jiantouskill1")!);
+        rig.WaitLessonEnd();
+        rig.PressGuideNext();
+        Assert.Equal(5, rig.Guide.steps);
+        Assert.NotNull(rig.Pointer("jiantouup"));
+        Assert.False(rig.Guide.changeBubble);
+        Assert.True(rig.Shoot());
+        Assert.Equal(6, rig.Guide.steps);
+        Assert.True(rig.Guide.AllAllowed);
+    }
+
+    [Fact]
+    public void Level_18_the_bomb_button_under_the_arrow_loads_the_bomb_and_its_mark_stays_until_the_end()
+    {
+        var rig = new TutorialRig(18, levelText: BoardRig.LevelText(Rows, 20, "A B C"), passed: 17).Open();
+        rig.PressGuideNext();
+        var arrow = rig.Pointer("jiantouprop1")!;
+        Assert.False(rig.Guide.useProp2 || rig.Guide.shootBubble);
+        rig.Tap(arrow);
+        Assert.True(rig.Scene.Board.Ready.ReadyBubble1!.GetUseProp());
+        Assert.True(rig.Guide.AllAllowed);
+        Assert.True(rig.Guide.Bombjiantou.ActiveInHierarchy);
+        rig.Scene.DevWin();
+        Assert.True(rig.H.RunUntil(() => !rig.Guide.Bombjiantou.Active, 3000));
+    }
+}
