@@ -45,7 +45,28 @@ public class SimValidateTests
         var lines = File.ReadAllLines(Path.Combine(dir, "d.csv"));
         Assert.Equal(4, lines.Length);
         Assert.StartsWith("level,page,winRate,movesLeftMean", lines[0]);
-        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(Path.Combine(dir, "d.png"))[..4]);
+        var png = File.ReadAllBytes(Path.Combine(dir, "d.png"));
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+        // IHDR: big-endian width and height right after the chunk type.
+        Assert.Equal((1600, 900), (png[16] << 24 | png[17] << 16 | png[18] << 8 | png[19], png[20] << 24 | png[21] << 16 | png[22] << 8 | png[23]));
+
+        var header = lines[0].Split(',');
+        int weak = Array.IndexOf(header, "weakWinRate"), moves = Array.IndexOf(header, "moves");
+        Assert.True(weak > 0 && moves > 0, lines[0]);
+        foreach (var line in lines[1..])
+        {
+            var cells = line.Split(',');
+            Assert.InRange(double.Parse(cells[weak], System.Globalization.CultureInfo.InvariantCulture), 0, 1);
+            Assert.True(int.Parse(cells[moves]) > 0, line);
+        }
+        Assert.Contains("weak bot win rate:", output);
+    }
+
+    [Fact]
+    public void The_weak_bot_never_fails_a_level()
+    {
+        LevelStats S(int level, double rate, double weak) => new(level, 0, rate, 1, 1, 1, 1, 1, 0.9, weak);
+        Assert.Empty(ValidateCommand.Failures([S(5, 0.95, 0.1), S(40, 0.95, 0.9), S(41, 0.9, 0), S(42, 0.95, 0.9)]));
     }
 
     [Fact]

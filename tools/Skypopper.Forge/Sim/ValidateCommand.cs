@@ -7,7 +7,10 @@ using Skypopper.Forge.Sim;
 
 namespace Skypopper.Forge;
 
-/// <summary>`validate`: plays each level with the bot and reports win rate, moves left and score.</summary>
+/// <summary>
+/// `validate`: plays each level with the bot and with the weak bot and reports win rates, moves left and score.
+/// The rules judge the bot alone; the weak bot shows how the curve feels to a clumsier player.
+/// </summary>
 public static class ValidateCommand
 {
     /// <summary>Win rate every level must reach, and the higher one of the first levels.</summary>
@@ -30,14 +33,12 @@ public static class ValidateCommand
         var report = a.Report ?? Path.Combine(root, "docs", "difficulty.csv");
         var chart = a.Chart ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(report))!, "difficulty.png");
         WriteReport(report, rows);
-        DifficultyChart.Write(chart, rows);
+        DifficultyChart.Write(chart, rows, a.Runs);
 
         var failing = Failures(rows);
-        var rates = rows.Select(r => r.WinRate).OrderBy(r => r).ToArray();
-        stdout.WriteLine($"checked {rows.Length} levels x {a.Runs} runs in {seconds:0.0} s");
-        stdout.WriteLine(FormattableString.Invariant($"win rate: min {rates[0]:0.00}, p10 {rates[(int)(0.1 * (rates.Length - 1))]:0.00}, median {rates[(rates.Length - 1) / 2]:0.00}"));
-        stdout.WriteLine("buckets: " + string.Join(", ", new[] { (0.0, 0.5), (0.5, 0.7), (0.7, 0.9), (0.9, 1.01) }
-            .Select(b => FormattableString.Invariant($"[{b.Item1:0.0},{Math.Min(1, b.Item2):0.0}{(b.Item2 > 1 ? "]" : ")")} {rates.Count(r => r >= b.Item1 && r < b.Item2)}"))));
+        stdout.WriteLine($"checked {rows.Length} levels x {a.Runs} runs x 2 bots in {seconds:0.0} s");
+        Distribution(stdout, "", rows.Select(r => r.WinRate));
+        Distribution(stdout, "weak bot ", rows.Select(r => r.WeakWinRate));
         stdout.WriteLine($"report {report}, chart {chart}");
         if (failing.Count == 0)
         {
@@ -47,6 +48,14 @@ public static class ValidateCommand
         stdout.WriteLine($"{failing.Count} levels fail:");
         foreach (var f in failing) stdout.WriteLine("  " + f);
         return 1;
+    }
+
+    private static void Distribution(TextWriter stdout, string who, IEnumerable<double> winRates)
+    {
+        var rates = winRates.OrderBy(r => r).ToArray();
+        stdout.WriteLine(FormattableString.Invariant($"{who}win rate: min {rates[0]:0.00}, p10 {rates[(int)(0.1 * (rates.Length - 1))]:0.00}, median {rates[(rates.Length - 1) / 2]:0.00}, mean {rates.Average():0.00}"));
+        stdout.WriteLine(who + "buckets: " + string.Join(", ", new[] { (0.0, 0.5), (0.5, 0.7), (0.7, 0.9), (0.9, 1.01) }
+            .Select(b => FormattableString.Invariant($"[{b.Item1:0.0},{Math.Min(1, b.Item2):0.0}{(b.Item2 > 1 ? "]" : ")")} {rates.Count(r => r >= b.Item1 && r < b.Item2)}"))));
     }
 
     private static string Read(string dir, int level)
@@ -63,18 +72,20 @@ public static class ValidateCommand
         return text;
     }
 
-    /// <summary>Plays a level <paramref name="runs"/> times with seeds of its own, apart from calibration's.</summary>
+    /// <summary>
+    /// Plays a level <paramref name="runs"/> times with the bot and as often with the weak bot, with seeds of
+    /// their own, apart from calibration's.
+    /// </summary>
     public static LevelStats Measure(int level, string json, int runs, int seed)
     {
-        var star = JsonNode.Parse(json)!["Star"]!;
+        var node = JsonNode.Parse(json)!;
+        var star = node["Star"]!;
         int s1 = (int)star["star1"]!, s2 = (int)star["star2"]!, s3 = (int)star["star3"]!;
         int wins = 0, one = 0, two = 0, three = 0;
         double left = 0, score = 0;
         for (int r = 0; r < runs; r++)
         {
-            BotResult res;
-            try { res = Bot.Play(json, level, unchecked(seed * 31 + level * 1_000_033 + r * 65_537 + 0x2545F491)); }
-            catch (InvalidDataException ex) { throw new ForgeException($"{LevelPlan.FileName(level)}: {ex.Message}"); }
+            var res = Play(json, level, unchecked(seed * 31 + level * 1_000_033 + r * 65_537 + 0x2545F491), BotStyle.Standard);
             score += res.FinalScore;
             if (!res.Won) continue;
             wins++;
@@ -83,8 +94,18 @@ public static class ValidateCommand
             if (res.FinalScore >= s2) two++;
             if (res.FinalScore >= s3) three++;
         }
+        int weakWins = 0;
+        for (int r = 0; r < runs; r++)
+            if (Play(json, level, unchecked(seed * 37 + level * 999_983 + r * 65_521 + 0x5BD1E995), BotStyle.Weak).Won) weakWins++;
         return new LevelStats(level, LevelPlan.PageOf(level).Page, (double)wins / runs, wins > 0 ? left / wins : 0, score / runs,
-            (double)one / runs, (double)two / runs, (double)three / runs, LevelPlan.TargetWinRate(level));
+            (double)one / runs, (double)two / runs, (double)three / runs, LevelPlan.TargetWinRate(level),
+            (double)weakWins / runs, (int?)node["BallNumber"] ?? 0);
+    }
+
+    private static BotResult Play(string json, int level, int seed, BotStyle style)
+    {
+        try { return Bot.Play(json, level, seed, movesOverride: null, style: style); }
+        catch (InvalidDataException ex) { throw new ForgeException($"{LevelPlan.FileName(level)}: {ex.Message}"); }
     }
 
     /// <summary>The levels that break a rule, each with its reason.</summary>
@@ -113,13 +134,17 @@ public static class ValidateCommand
             File.WriteAllText(path, JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase }));
             return;
         }
-        var sb = new StringBuilder("level,page,winRate,movesLeftMean,scoreMean,star1Rate,star2Rate,star3Rate,target\n");
+        var sb = new StringBuilder("level,page,winRate,movesLeftMean,scoreMean,star1Rate,star2Rate,star3Rate,target,weakWinRate,moves\n");
         foreach (var r in rows)
             sb.Append(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Level},{r.Page},{r.WinRate:0.000},{r.MovesLeftMean:0.00},{r.ScoreMean:0},{r.Star1Rate:0.000},{r.Star2Rate:0.000},{r.Star3Rate:0.000},{r.Target:0.000}\n"));
+                $"{r.Level},{r.Page},{r.WinRate:0.000},{r.MovesLeftMean:0.00},{r.ScoreMean:0},{r.Star1Rate:0.000},{r.Star2Rate:0.000},{r.Star3Rate:0.000},{r.Target:0.000},{r.WeakWinRate:0.000},{r.Moves}\n"));
         File.WriteAllText(path, sb.ToString());
     }
 }
 
-/// <summary>One level's validation figures; rates are shares of all runs, moves left is over the wins.</summary>
-public sealed record LevelStats(int Level, int Page, double WinRate, double MovesLeftMean, double ScoreMean, double Star1Rate, double Star2Rate, double Star3Rate, double Target);
+/// <summary>
+/// One level's validation figures; rates are shares of all runs, moves left is over the wins. Page is 0-based;
+/// <paramref name="WeakWinRate"/> is the weak bot's; <paramref name="Moves"/> is the level's "BallNumber".
+/// </summary>
+public sealed record LevelStats(int Level, int Page, double WinRate, double MovesLeftMean, double ScoreMean, double Star1Rate, double Star2Rate,
+    double Star3Rate, double Target, double WeakWinRate = 0, int Moves = 0);
