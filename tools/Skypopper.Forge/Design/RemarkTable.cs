@@ -12,7 +12,10 @@ public static class RemarkTable
     public static void Write(IEnumerable<int> levels, int seed) => Write(levels, seed, DefaultPath());
 
     /// <summary>Replaces row "a" + level with "English|中文" for each level; the headings and other rows stay as they are.</summary>
-    public static void Write(IEnumerable<int> levels, int seed, string path)
+    public static void Write(IEnumerable<int> levels, int seed, string path) => Write(levels, _ => seed, path);
+
+    /// <summary>As above, each level designed from its own seed (the variant the forge kept).</summary>
+    public static void Write(IEnumerable<int> levels, Func<int, int> seedOf, string path)
     {
         var lines = File.ReadAllText(path).Replace("\r\n", "\n").TrimEnd('\n').Split('\n').ToList();
         var rowOf = new Dictionary<string, int>();
@@ -32,7 +35,7 @@ public static class RemarkTable
         }
         foreach (var level in asked.OrderBy(l => l))
         {
-            var d = LevelDesigner.Make(level, seed);
+            var d = LevelDesigner.Make(level, seedOf(level));
             var pick = d.Wordings.Select(w => (En: Clean(w.En), Zh: Clean(w.Zh))).FirstOrDefault(w => !usedEn.Contains(w.En) && !usedZh.Contains(w.Zh));
             if (pick.En == null) pick = (Clean(d.RemarkEn), Clean(d.RemarkZh));
             usedEn.Add(pick.En);

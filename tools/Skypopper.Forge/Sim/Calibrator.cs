@@ -15,7 +15,25 @@ public static partial class Calibrator
     /// <summary>Moves that no play runs out of.</summary>
     public const int Unlimited = 400;
 
+    /// <summary>Weak-player plays per check of the set moves.</summary>
+    public const int WeakPlays = 10;
+    /// <summary>The least share of the plays with the set moves the bot itself must win.</summary>
+    public const double MinStandardRate = 0.9;
+    /// <summary>How often the moves may be widened for the weaker player before the design is judged too hard.</summary>
+    private const int MaxWidenings = 5;
+
     public static string Calibrate(int level, string json, int seed)
+    {
+        var c = Measure(level, json, seed);
+        if (c.Wins == 0) throw new ForgeException($"level {level}: the bot cannot win it even with {Unlimited} moves");
+        return c.Json;
+    }
+
+    /// <summary>
+    /// Calibrates and says how sound the design is: how many of the unlimited plays the bot won (a level it
+    /// can lose with endless moves can jam), the moves set, and how often the weaker player wins with them.
+    /// </summary>
+    public static Calibration Measure(int level, string json, int seed)
     {
         var shots = new List<int>();
         for (int k = 0; k < Plays; k++)
@@ -23,22 +41,45 @@ public static partial class Calibrator
             var r = Bot.Play(json, level, PlaySeed(seed, level, k), Unlimited);
             if (r.Won) shots.Add(r.MovesUsed);
         }
-        if (shots.Count == 0) throw new ForgeException($"level {level}: the bot cannot win it even with {Unlimited} moves");
+        if (shots.Count == 0) return new Calibration(json, 0, Plays, Unlimited, 0);
         shots.Sort();
         int moves = MovesFor(shots, LevelPlan.TargetWinRate(level));
-        var tuned = Bot.WithMoves(json, moves);
 
-        var scores = new List<int>();
-        for (int k = 0; k < Plays; k++)
+        // A weaker player must still get through most of the time: widen the moves until it does.
+        double weakTarget = WeakTarget(level), weakRate = 0;
+        for (int w = 0; w <= MaxWidenings; w++)
         {
-            var r = Bot.Play(tuned, level, PlaySeed(seed, level, Plays + k));
-            if (r.Won) scores.Add(r.FinalScore);
+            int weakWins = 0;
+            for (int k = 0; k < WeakPlays; k++)
+                if (Bot.Play(json, level, PlaySeed(seed, level, 3 * Plays + k), moves, BotStyle.Weak).Won) weakWins++;
+            weakRate = weakWins / (double)WeakPlays;
+            if (weakRate >= weakTarget || w == MaxWidenings) break;
+            moves = (int)Math.Ceiling(moves * 1.15) + 1;
+        }
+        // The plays with the set moves give the scores; when they show the bot itself losing too often
+        // (one run of plays can flatter a level), widen a little more and play them again.
+        string tuned;
+        var scores = new List<int>();
+        for (int w = 0; ; w++)
+        {
+            tuned = Bot.WithMoves(json, moves);
+            scores.Clear();
+            for (int k = 0; k < Plays; k++)
+            {
+                var r = Bot.Play(tuned, level, PlaySeed(seed, level, Plays + k));
+                if (r.Won) scores.Add(r.FinalScore);
+            }
+            if (scores.Count >= MinStandardRate * Plays || w == MaxWidenings) break;
+            moves = (int)Math.Ceiling(moves * 1.15) + 1;
         }
         if (scores.Count == 0) scores.Add(0);
         scores.Sort();
         var (s1, s2, s3) = Stars(scores);
-        return WithStars(tuned, s1, s2, s3);
+        return new Calibration(WithStars(tuned, s1, s2, s3), shots.Count, Plays, moves, weakRate);
     }
+
+    /// <summary>How often the weaker player should win: most of the time early, at least half the time later.</summary>
+    public static double WeakTarget(int level) => level <= 30 ? 0.8 : Math.Max(0.5, LevelPlan.TargetWinRate(level) - 0.25);
 
     /// <summary>The seed of play <paramref name="k"/>; the same for a level whatever else runs beside it.</summary>
     public static int PlaySeed(int seed, int level, int k) => unchecked(seed * 1_000_003 + level * 7_919 + k * 104_729 + 17);
@@ -83,4 +124,16 @@ public static partial class Calibrator
         }
         return json;
     }
+}
+
+/// <summary>A calibrated level and how sound its design proved.</summary>
+public sealed record Calibration(string Json, int Wins, int Plays, int Moves, double WeakRate)
+{
+    /// <summary>Won every unlimited play, the weaker player gets through, and the moves stay within reason.</summary>
+    public bool Sound(int level) => Wins == Plays && WeakRate >= Calibrator.WeakTarget(level) && Moves <= MovesCap(level);
+
+    /// <summary>Ranks designs of the same level: soundness first, then fewer moves.</summary>
+    public double Merit(int level) => (Wins / (double)Plays) * 2 + Math.Min(WeakRate, 1) - Math.Max(0, Moves - MovesCap(level)) / 100.0;
+
+    public static int MovesCap(int level) => level <= 30 ? 40 : level <= 300 ? 70 : 90;
 }
