@@ -64,5 +64,5 @@ public class SimBotTests
 
     [Fact]
     public void Stars_rise_strictly_even_when_every_win_scores_alike() =>
-        Assert.Equal((5000, 5100, 5200), Calibrator.Stars(new[] { 5000, 5000, 5000 }));
+        Assert.Equal((5000, 6000, 6900), Calibrator.Stars(new[] { 5000, 5000, 5000 }));
 }

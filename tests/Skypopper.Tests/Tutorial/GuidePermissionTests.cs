@@ -13,7 +13,8 @@ public class GuidePermissionTests
     [Fact]
     public void Level_5_allows_only_shooting_between_the_first_shot_and_the_first_full_circle()
     {
-        var rig = new TutorialRig(5).Open();
+        // The shipped level fills its circle with the first shot; this board cannot drop anything.
+        var rig = new TutorialRig(5, levelText: NoDropBoard()).Open();
         Assert.True(rig.Shoot());
         Assert.Equal(2, rig.Guide.steps);
         var g = rig.Guide;
@@ -90,5 +91,23 @@ public class GuidePermissionTests
         var rig = new TutorialRig(5, levelText: level.ToJsonString()).Open();
         Assert.True(rig.Shoot());
         Assert.True(rig.Guide.AllAllowed);
+    }
+
+    /// <summary>
+    /// Two rows where no two neighbours share a colour, so a shot makes at most a pair: nothing pops or
+    /// falls and the fire circle of level 5 stays empty. A neutral elf is the target.
+    /// </summary>
+    private static string NoDropBoard()
+    {
+        const string top = "ABCABCABCAB", second = "CABCAJCABC";
+        var cells = new List<string>();
+        for (int c = 0; c < top.Length; c++) cells.Add($"{{\"key\":\"{top[c]}\",\"x\":0,\"y\":{c},\"s\":0,\"i\":0}}");
+        for (int c = 0; c < second.Length; c++)
+            cells.Add($"{{\"key\":\"{(second[c] == 'J' ? "JY" : second[c].ToString())}\",\"x\":1,\"y\":{c},\"s\":0,\"i\":0}}");
+        return "{\"BallNumber\":20,\"Star\":{\"star1\":100,\"star2\":200,\"star3\":300}," +
+               "\"Gang\":{\"Gang1\":0,\"Gang2\":1,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0}," +
+               "\"LevelType\":{\"Type\":1,\"Number\":1}," +
+               "\"ObjChance\":[{\"Key\":\"A\",\"P\":34},{\"Key\":\"B\",\"P\":33},{\"Key\":\"C\",\"P\":33}]," +
+               "\"bubble\":[" + string.Join(",", cells) + "],\"sub\":[]}";
     }
 }

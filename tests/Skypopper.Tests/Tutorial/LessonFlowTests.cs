@@ -78,8 +78,9 @@ public class LessonFlowTests
         var rig = new TutorialRig(level).Open();
         Assert.NotNull(rig.Pointer("jiantouup"));
         Assert.True(rig.Shoot());
-        Assert.Equal(2, rig.Guide.steps);
-        Assert.True(rig.ShootUntil(() => rig.Guide.steps == 3, order), "the taught circles never filled");
+        // The lesson boards are built so the first shot may already fill every taught circle.
+        Assert.InRange(rig.Guide.steps, 2, 3);
+        if (rig.Guide.steps == 2) Assert.True(rig.ShootUntil(() => rig.Guide.steps == 3, order), "the taught circles never filled");
         foreach (var c in order) Assert.NotNull(rig.Pointer("jiantouskill" + c));
         foreach (var c in order)
         {

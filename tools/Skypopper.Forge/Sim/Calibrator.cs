@@ -43,7 +43,7 @@ public static partial class Calibrator
         }
         if (shots.Count == 0) return new Calibration(json, 0, Plays, Unlimited, 0);
         shots.Sort();
-        int moves = MovesFor(shots, LevelPlan.TargetWinRate(level));
+        int moves = Math.Max(MinMoves(level), MovesFor(shots, LevelPlan.TargetWinRate(level)));
 
         // A weaker player must still get through most of the time: widen the moves until it does.
         double weakTarget = WeakTarget(level), weakRate = 0;
@@ -81,6 +81,12 @@ public static partial class Calibrator
     /// <summary>How often the weaker player should win: most of the time early, at least half the time later.</summary>
     public static double WeakTarget(int level) => level <= 30 ? 0.8 : Math.Max(0.5, LevelPlan.TargetWinRate(level) - 0.25);
 
+    /// <summary>
+    /// The fewest moves a level gives, however quickly the bot wins it: a person aims less surely than the
+    /// bot, and a level that ends after five shots feels like a trick.
+    /// </summary>
+    public static int MinMoves(int level) => level <= 30 ? 14 : 10;
+
     /// <summary>The seed of play <paramref name="k"/>; the same for a level whatever else runs beside it.</summary>
     public static int PlaySeed(int seed, int level, int k) => unchecked(seed * 1_000_003 + level * 7_919 + k * 104_729 + 17);
 
@@ -98,8 +104,9 @@ public static partial class Calibrator
     public static (int, int, int) Stars(IReadOnlyList<int> sortedScores)
     {
         int s1 = Math.Max(100, Round(Percentile(sortedScores, 0.05), floor: true));
-        int s2 = Math.Max(s1 + 100, Round(Percentile(sortedScores, 0.50)));
-        int s3 = Math.Max(s2 + 100, Round(Percentile(sortedScores, 0.82)));
+        // Each star asks visibly more than the one before, even when the wins scored alike.
+        int s2 = Math.Max(Math.Max(s1 + 100, Round(s1 * 1.2)), Round(Percentile(sortedScores, 0.50)));
+        int s3 = Math.Max(Math.Max(s2 + 100, Round(s2 * 1.15)), Round(Percentile(sortedScores, 0.82)));
         return (s1, s2, s3);
     }
 

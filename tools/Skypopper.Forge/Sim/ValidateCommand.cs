@@ -19,6 +19,9 @@ public static class ValidateCommand
     /// <summary>A level this far below the mean of its neighbours is a wall.</summary>
     public const double WallDrop = 0.35;
 
+    /// <summary>How many times the plays a doubtful level is measured again with.</summary>
+    public const int ConfirmFactor = 4;
+
     public static int Run(ForgeArgs a, TextWriter stdout)
     {
         var dir = a.Dir ?? LevelPlan.DefaultLevelDir();
@@ -27,6 +30,11 @@ public static class ValidateCommand
         var clock = Stopwatch.StartNew();
         var rows = new LevelStats[levels.Length];
         Parallel.For(0, levels.Length, i => rows[i] = Measure(levels[i], texts[i], a.Runs, a.Seed));
+        // A few plays can be unlucky: a level that seems to break a rule is measured again with
+        // ConfirmFactor times the plays on fresh seeds, and that larger sample is what is judged.
+        var suspects = Failures(rows).Select(f => int.Parse(f.Split(' ', ':')[1], CultureInfo.InvariantCulture)).ToHashSet();
+        var again = Enumerable.Range(0, levels.Length).Where(i => suspects.Contains(levels[i])).ToArray();
+        Parallel.ForEach(again, i => rows[i] = Measure(levels[i], texts[i], a.Runs * ConfirmFactor, a.Seed + 1));
         double seconds = clock.Elapsed.TotalSeconds;
 
         var root = Path.GetFullPath(Path.Combine(LevelPlan.DefaultLevelDir(), "..", ".."));
@@ -37,6 +45,8 @@ public static class ValidateCommand
 
         var failing = Failures(rows);
         stdout.WriteLine($"checked {rows.Length} levels x {a.Runs} runs x 2 bots in {seconds:0.0} s");
+        if (again.Length > 0)
+            stdout.WriteLine($"measured again with {a.Runs * ConfirmFactor} runs: levels {string.Join(", ", again.Select(i => levels[i]))}");
         Distribution(stdout, "", rows.Select(r => r.WinRate));
         Distribution(stdout, "weak bot ", rows.Select(r => r.WeakWinRate));
         stdout.WriteLine($"report {report}, chart {chart}");
