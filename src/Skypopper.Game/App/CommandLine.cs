@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Skypopper [--build GoogleEN|IosZH|IosEN] [--data-dir DIR] [--seed N] [--mute] " +
-        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--level N] [--scene MainScene|LevelScene|GameScene]";
+        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--level N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME]";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -66,6 +66,12 @@ public static class CommandLine
                         if (s is not (GameEntry.MainScene or GameEntry.LevelScene or GameEntry.GameScene))
                             throw new FormatException($"--scene must be MainScene, LevelScene or GameScene, not \"{s}\"");
                         o = o with { Scene = s };
+                        break;
+                    case "--open-window":
+                        var w = Next();
+                        if (!WindowShortcut.Names.Contains(w))
+                            throw new FormatException($"--open-window must be one of {string.Join(", ", WindowShortcut.Names)}, not \"{w}\"");
+                        o = o with { OpenWindow = w };
                         break;
                     case "-h" or "--help": throw new FormatException("help");
                     default: throw new FormatException($"unknown option \"{a}\"");

@@ -22,6 +22,8 @@ public sealed record GameOptions
     public Host.DesktopAdMode? Ads { get; init; }
     /// <summary>Scene to go to right after start (developer shortcut): MainScene, LevelScene or GameScene.</summary>
     public string? Scene { get; init; }
+    /// <summary>Window to open over the level once its opening is over (developer shortcut); see <see cref="WindowShortcut"/>.</summary>
+    public string? OpenWindow { get; init; }
 
     /// <summary>The platform's data folder: $XDG_DATA_HOME/skypopper, else ~/.local/share/skypopper.</summary>
     public string ResolveDataDir()

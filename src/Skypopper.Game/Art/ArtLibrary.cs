@@ -31,6 +31,7 @@ public static class ArtLibrary
         .. GuideArt.Pieces(),
         .. MagicPowerArt.Pieces(),
         .. LevelDecorArt.Pieces(),
+        .. LoseArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);

@@ -25,6 +25,11 @@ public sealed class InitScene : Scene
             Game.Levels.SetNowSelectLevel(level);
             target ??= GameEntry.GameScene;
         }
+        if (Game.Options.OpenWindow is { } window)
+        {
+            WindowShortcut.Attach(Game, window);
+            target ??= GameEntry.GameScene;
+        }
         Game.Entry.ChangeScene(target ?? GameEntry.MainScene);
     }
 }

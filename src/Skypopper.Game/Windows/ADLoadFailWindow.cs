@@ -17,7 +17,8 @@ public sealed class ADLoadFailWindow : UIWindowBase
     protected internal override void Build()
     {
         var panel = LevelPanel.Build(m_uiRoot, "txtTitle", "", new Vector2(600, 460), closeButton: null);
-        LevelPanel.Paragraph(panel, "txtContent", "", new Vector2(0, 40), 500);
+        // Wide enough for the Chinese notice on one line, so no lone character wraps.
+        LevelPanel.Paragraph(panel, "txtContent", "", new Vector2(0, 40), 552, 32);
         var ok = SceneArt.BigButton(panel, "OKButton", "", new Vector2(0, -140), "ui/button_green", 360, 110);
         ok.Find("Text")!.Name = "txtOK";
         ok.Order = 2;

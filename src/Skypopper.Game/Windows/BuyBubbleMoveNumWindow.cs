@@ -37,8 +37,12 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
     protected internal override void Build()
     {
         var gold = m_uiRoot.Add(new Node("GoldObj") { Position = new Vector2(0, 520), Order = 3 });
-        gold.Add(new Sprite("Icon", "ui/coin") { Position = new Vector2(-90, 0), Size = new Vector2(64), Order = 1 });
-        gold.Add(new Label("GoldText", "", 40) { Position = new Vector2(30, 0), Size = new Vector2(200, 60), Color = Color4.White, Face = FontFace.Display, Order = 1 });
+        gold.Add(new Sprite("Icon", "ui/coin") { Position = new Vector2(-60, 0), Size = new Vector2(64), Order = 1 });
+        gold.Add(new Label("GoldText", "", 40)
+        {
+            Position = new Vector2(84, 0), Size = new Vector2(220, 60), Align = TextAlign.Left, Color = Color4.White, Face = FontFace.Display,
+            OutlineColor = SceneArt.OutlineDark, OutlineWidth = 4, Order = 1,
+        });
         Layout("BuyMoveObj", "", withVideo: true);
         Layout("BuyMoveObj2", "2", withVideo: false);
         // One streak warning serves both layouts: it sits between the centre text and the buttons of each.
@@ -66,7 +70,7 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
             }
         }
         LevelPanel.Paragraph(panel, "CenterText" + suffix, "", new Vector2(0, top - 320), 520);
-        var pay = SceneArt.BigButton(panel, "PlayOnButton" + suffix, "", new Vector2(0, withVideo ? -230 : -280), "ui/button_green", 420, 116);
+        var pay = SceneArt.BigButton(panel, "PlayOnButton" + suffix, "", new Vector2(0, withVideo ? -190 : -250), "ui/button_green", 420, 116);
         pay.Order = 2;
         // The label on the left, the price with its coin on the right.
         var playText = pay.Find("Text")!;
@@ -81,9 +85,14 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
         });
         if (withVideo)
         {
-            var video = SceneArt.BigButton(panel, "FreeVideoButton", "", new Vector2(0, -350), "ui/button_orange", 420, 100);
+            // Inside the frame's inner edge (the panel's bottom is at -410).
+            var video = SceneArt.BigButton(panel, "FreeVideoButton", "", new Vector2(0, -312), "ui/button_orange", 420, 100);
             video.Order = 2;
-            video.Find("Text")!.Name = "FreeVideoText";
+            var videoText = video.Find("Text")!;
+            videoText.Name = "FreeVideoText";
+            videoText.Position = new Vector2(34, 4);
+            videoText.Size = new Vector2(290, 70);
+            video.Add(new Sprite("VideoIcon", "ui/video_icon") { Position = new Vector2(-148, 4), Size = new Vector2(56), Order = 3 });
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Skypopper.Game.App;
+using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Platform.UI;
 using Skypopper.Game.Player.Tables;
 using Skypopper.Game.Scenes;
@@ -18,12 +19,16 @@ public sealed class ExitUIWindow : UIWindowBase
 
     protected internal override void Build()
     {
-        var panel = LevelPanel.Build(m_uiRoot, "Title", "", new Vector2(600, 580));
-        LevelPanel.Paragraph(panel, "CenterText", "", new Vector2(0, 150), 500);
-        StreakWarning.Build(Game, panel, new Vector2(0, 10));
-        var sure = SceneArt.BigButton(panel, "SureButton", "", new Vector2(0, -100), "ui/button_red", 400, 116);
+        var panel = LevelPanel.Build(m_uiRoot, "Title", "", new Vector2(600, 660));
+        LevelPanel.Paragraph(panel, "CenterText", "", new Vector2(0, 180), 500);
+        StreakWarning.Build(Game, panel, new Vector2(0, 30));
+        // Without a streak to warn about, the life that goes: a cracked heart.
+        var life = panel.Add(new Node("LifeLost") { Position = new Vector2(0, 40), Order = 2 });
+        life.Add(new Sprite("HeartLeft", "ui/lose_heart_left") { Position = new Vector2(-4, 0), Rotation = 4, Size = new Vector2(170) });
+        life.Add(new Sprite("HeartRight", "ui/lose_heart_right") { Position = new Vector2(4, 0), Rotation = -4, Size = new Vector2(170) });
+        var sure = SceneArt.BigButton(panel, "SureButton", "", new Vector2(0, -120), "ui/button_red", 400, 104);
         sure.Find("Text")!.Name = "SureText";
-        var go = SceneArt.BigButton(panel, "ContinueButton", "", new Vector2(0, -215), "ui/button_green", 400, 116);
+        var go = SceneArt.BigButton(panel, "ContinueButton", "", new Vector2(0, -238), "ui/button_green", 400, 104);
         go.Find("Text")!.Name = "playOnText";
         foreach (var b in new[] { sure, go }) b.Order = 2;
     }
@@ -36,6 +41,7 @@ public sealed class ExitUIWindow : UIWindowBase
         SetText("CenterText", Text("QuitGame1"));
         SetText("playOnText", Text("QuitGame4"));
         StreakWarning.Refresh(this, Game.Levels.iNowLevel);
+        LevelPanel.SetActive(this, "LifeLost", GetGameObject("mHintText") is not { Active: true });
         AddOnClickListener("CloseButton", () => Game.UI.CloseWindow(this));
         AddOnClickListener("ContinueButton", () => Game.UI.CloseAllWindow(isPlayAnim: true));
         AddOnClickListener("SureButton", Sure);

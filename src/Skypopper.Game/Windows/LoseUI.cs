@@ -25,6 +25,7 @@ public sealed class LoseUI : UIWindowBase
     public const float FailAnimTime = 0.6f;
 
     private Node _fail = null!;
+    private Sprite _target = null!;
 
     public LoseUI(GameRoot game) : base(game, WindowName) { }
 
@@ -36,12 +37,41 @@ public sealed class LoseUI : UIWindowBase
         var panel = LevelPanel.Build(m_uiRoot, "Title", "", new Vector2(600, 700), closeButton: null);
         var tap = panel.Add(new Button("TapArea", "ui/white") { Stretch = true, Alpha = 0, Order = 0 });
         tap.Size = new Vector2(4000);
-        _fail = panel.Add(new Node("shibaijiesuan") { Position = new Vector2(0, 200), Order = 2 });
+        _fail = panel.Add(new Node("shibaijiesuan") { Position = new Vector2(0, 222), Order = 2 });
         _fail.Add(new Label("FailText", "", 40) { Size = new Vector2(520, 60), Color = Color4.Hex("#C0301A"), Face = FontFace.Display, Order = 1 });
-        var gold = panel.Add(new Node("GoldObj") { Position = new Vector2(0, -220), Order = 2, Active = false });
-        gold.Add(new Sprite("Icon", "ui/coin") { Position = new Vector2(-80, 0), Size = new Vector2(56), Order = 1 });
-        gold.Add(new Label("GoldNum", "", 36) { Position = new Vector2(30, 0), Size = new Vector2(200, 50), Color = SceneArt.TextBrown, Face = FontFace.Display, Order = 1 });
-        panel.Add(new Label("textwenzi", "", 32) { Position = new Vector2(0, -300), Size = new Vector2(520, 50), Color = SceneArt.TextBrown, Order = 2, Active = false });
+        BuildHeart(panel);
+        // How far the try got: the level's target picture and the targets landed of all.
+        var summary = panel.Add(new Node("Summary") { Position = new Vector2(0, -130), Order = 2 });
+        summary.Add(new Sprite("SummaryBack", "ui/lose_plate") { Size = new Vector2(220, 64), Sliced = true, Order = 0 });
+        _target = summary.Add(new Sprite("TargetIcon", "bubble/JA") { Position = new Vector2(-56, 0), Size = new Vector2(54), Order = 1 });
+        summary.Add(new Label("TargetNum", "", 36) { Position = new Vector2(26, 0), Size = new Vector2(120, 50), Color = SceneArt.TextBrown, Face = FontFace.Display, Order = 1 });
+        var gold = panel.Add(new Node("GoldObj") { Position = new Vector2(-40, -214), Order = 2, Active = false });
+        gold.Add(new Sprite("Icon", "ui/coin") { Position = new Vector2(-50, 0), Size = new Vector2(56), Order = 1 });
+        gold.Add(new Label("GoldNum", "", 36) { Position = new Vector2(56, 0), Size = new Vector2(150, 50), Color = SceneArt.TextBrown, Face = FontFace.Display, Align = TextAlign.Left, Order = 1 });
+        panel.Add(new Label("textwenzi", "", 32) { Position = new Vector2(-30, -292), Size = new Vector2(420, 50), Color = SceneArt.TextBrown, Order = 2, Active = false });
+    }
+
+    /// <summary>The cracked bubble heart in the middle, its halves rocking apart, a tear dripping and shards drifting up.</summary>
+    private void BuildHeart(Node panel)
+    {
+        var heart = panel.Add(new Node("LoseHeart") { Position = new Vector2(0, 40), Order = 2 });
+        heart.Add(new Sprite("HeartGlow", "ui/glow") { Size = new Vector2(330), Color = Color4.Hex("#FFC6D6"), Alpha = 0.7f, Order = 0 });
+        var left = heart.Add(new Sprite("HeartLeft", "ui/lose_heart_left") { Size = new Vector2(240), Order = 1 });
+        var right = heart.Add(new Sprite("HeartRight", "ui/lose_heart_right") { Size = new Vector2(240), Order = 1 });
+        left.LocalMoveTo(new Vector2(-7, -3), 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        left.RotateTo(5, 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        right.LocalMoveTo(new Vector2(7, -3), 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        right.RotateTo(-5, 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+        var tear = heart.Add(new Sprite("HeartTear", "ui/lose_tear") { Position = new Vector2(-40, -18), Size = new Vector2(26, 36), Order = 2 });
+        tear.LocalMoveTo(new Vector2(-44, -70), 1.6f).SetEase(Ease.InQuad).SetLoops(-1).SetAmbient();
+        tear.FadeTo(0, 1.6f).SetEase(Ease.InQuad).SetLoops(-1).SetAmbient();
+        for (int k = 0; k < 2; k++)
+        {
+            var from = new Vector2(k == 0 ? -120 : 118, k == 0 ? 60 : 20);
+            var shard = heart.Add(new Sprite("HeartShard" + k, "ui/lose_shard") { Position = from, Size = new Vector2(k == 0 ? 40 : 30), Order = 2 });
+            shard.LocalMoveTo(from + new Vector2(k == 0 ? -10 : 12, 60), 2.4f + k * 0.6f).SetEase(Ease.OutSine).SetLoops(-1).SetAmbient();
+            shard.FadeTo(0, 2.4f + k * 0.6f).SetEase(Ease.InQuad).SetLoops(-1).SetAmbient();
+        }
     }
 
     public override void OnOpen()
@@ -86,6 +116,8 @@ public sealed class LoseUI : UIWindowBase
         LevelPanel.SetActive(this, "textwenzi", false);
         _fail.Active = true;
         _fail.Scale = new Vector2(0.5f);
+        _fail.ScaleTo(1, FailAnimTime * 0.5f).SetEase(Ease.OutBack);
+        ShowSummary();
         Game.Audio.PlaySound("ui_lose");
         AddEventListener(GameEventEnum.UIFlushChane);
         if (Scene is { } scene) Game.Android.FailLevel(scene.Level);
@@ -113,6 +145,14 @@ public sealed class LoseUI : UIWindowBase
         Game.Host.PictureChanged = true;
         yield return Wait.Seconds(2f - (FailAnimTime - 0.1f));
         IsLose = true;
+    }
+
+    private void ShowSummary()
+    {
+        if (Scene is not { } scene) { LevelPanel.SetActive(this, "Summary", false); return; }
+        LevelPanel.SetActive(this, "Summary", true);
+        _target.Image = scene.targetImg.Image;
+        SetText("TargetNum", scene.Tally.LandedTargets + "/" + scene.Tally.iLevelCount);
     }
 
     private void ShowHint()

@@ -34,7 +34,10 @@ public sealed class SponsorCardWindow : UIWindowBase
         var card = m_uiRoot.Add(new Sprite("Card", "ui/panel") { Size = new Vector2(600, 820), Sliced = true });
         card.Add(new Sprite("Glow", "ui/glow") { Size = new Vector2(520), Position = new Vector2(0, 90), Color = new Color4(1f, 0.85f, 0.4f, 0.9f) });
         card.Add(new Sprite("Logo", "bubble/JA") { Size = new Vector2(260), Position = new Vector2(0, 90) });
-        card.Add(new Label("Countdown", "", 96) { Size = new Vector2(200, 120), Position = new Vector2(0, -200), Face = FontFace.Display, Color = SceneArt.TextBrown });
+        // The countdown sits in a ring badge under the sponsor's mascot.
+        card.Add(new Sprite("CountdownRing", "hud/circle_ring") { Size = new Vector2(190), Position = new Vector2(0, -200), Color = Color4.Hex("#FFB23A") });
+        card.Add(new Sprite("CountdownDisc", "hud/circle_disc") { Size = new Vector2(190), Position = new Vector2(0, -200), Color = Color4.Hex("#FFF1C8") });
+        card.Add(new Label("Countdown", "", 96) { Size = new Vector2(200, 120), Position = new Vector2(0, -196), Face = FontFace.Display, Color = SceneArt.TextBrown });
         var close = card.Add(new Button("CloseButton", "ui/close_icon") { Size = new Vector2(88), Position = new Vector2(262, 372), Active = false });
         close.ClickSound = "button";
     }

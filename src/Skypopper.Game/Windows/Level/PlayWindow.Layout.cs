@@ -63,8 +63,9 @@ public sealed partial class PlayWindow
         FreeBtnText.Position = new Vector2(30, 4);
         FreeBtn.Add(new Sprite("VideoIcon", "ui/video_icon") { Size = new Vector2(56), Position = new Vector2(-86, 4), Order = 1 });
 
-        GuidBG = m_uiRoot.Add(new Node("GuidBG") { Position = new Vector2(0, -470), Order = 5, Active = false });
-        GuidBG.Add(new Sprite("GuidBack", "ui/panel") { Size = new Vector2(600, 150), Sliced = true });
-        GuidText = GuidBG.Add(new Label("GuidText", "", 30) { Size = new Vector2(540, 110), Wrap = true, Color = SceneArt.TextBrown, Order = 1 });
+        // Tall enough for three lines of the lesson in either language, with the frame's corners clear of the text.
+        GuidBG = m_uiRoot.Add(new Node("GuidBG") { Position = new Vector2(0, -480), Order = 5, Active = false });
+        GuidBG.Add(new Sprite("GuidBack", "ui/panel") { Size = new Vector2(620, 190), Sliced = true });
+        GuidText = GuidBG.Add(new Label("GuidText", "", 30) { Size = new Vector2(540, 140), Wrap = true, Color = SceneArt.TextBrown, Order = 1 });
     }
 }
