@@ -1,3 +1,4 @@
+using Skypopper.Game.Windows.Level;
 using Skypopper.Game.App;
 using Skypopper.Game.Platform.Input;
 using Skypopper.Tests.Board;
@@ -9,7 +10,6 @@ namespace Skypopper.Tests.Tutorial;
 [Collection(Skypopper.Tests.LevelWindows.SceneStaticsCollection.Name)]
 public class LessonFlowTests
 {
-    private static readonly string[] Rows = { "A JA A B B C C A A B B", "B C A A B B C C A A B", "C A B C A B C A B C A" };
 
     [Fact]
     public void Level_1_the_window_then_the_hand_then_one_shot_frees_everything()
@@ -59,11 +59,14 @@ public class LessonFlowTests
         Assert.Equal(moves, rig.Scene.MoveNum);
     }
 
-    [Fact]
-    public void Level_4_the_guide_window_holds_everything_until_it_is_closed()
+    [Theory]
+    [InlineData(4)] [InlineData(11)] [InlineData(21)] [InlineData(31)] [InlineData(41)] [InlineData(51)]
+    [InlineData(61)] [InlineData(71)] [InlineData(81)] [InlineData(91)] [InlineData(101)] [InlineData(111)]
+    public void A_guide_window_with_its_picture_holds_everything_until_it_is_closed(int level)
     {
-        var rig = new TutorialRig(4).Open();
+        var rig = new TutorialRig(level).Open();
         Assert.True(rig.H.RunUntil(() => rig.WindowShown, 120));
+        Assert.NotNull(GuidUIWindow.PictureOf(GuidUIWindow.PictureResource + level));
         Assert.False(rig.Guide.shootBubble || rig.Guide.usePause);
         rig.PressGuideNext();
         Assert.True(rig.Guide.AllAllowed);
@@ -71,8 +74,12 @@ public class LessonFlowTests
 
     [Theory]
     [InlineData(5, new[] { 2 }, true)]
+    [InlineData(8, new[] { 3 }, true)]
     [InlineData(10, new[] { 2, 3 }, false)]
     [InlineData(10, new[] { 3, 2 }, false)]
+    [InlineData(17, new[] { 1, 2, 3 }, true)]
+    [InlineData(24, new[] { 4 }, true)]
+    [InlineData(25, new[] { 1, 2, 3, 4 }, true)]
     public void A_circle_lesson_shoots_charges_taps_the_spotlit_circles_and_ends(int level, int[] order, bool window)
     {
         var rig = new TutorialRig(level).Open();
@@ -112,18 +119,36 @@ public class LessonFlowTests
         Assert.True(rig.Guide.AllAllowed);
     }
 
-    [Fact]
-    public void Level_18_the_bomb_button_under_the_arrow_loads_the_bomb_and_its_mark_stays_until_the_end()
+    [Theory]
+    [InlineData(18, 1)]
+    [InlineData(19, 2)]
+    [InlineData(20, 3)]
+    public void A_prop_lesson_loads_the_prop_under_the_arrow_and_its_mark_stays_until_the_end(int level, int prop)
     {
-        var rig = new TutorialRig(18, levelText: BoardRig.LevelText(Rows, 20, "A B C"), passed: 17).Open();
+        var rig = new TutorialRig(level, passed: level - 1).Open();
         rig.PressGuideNext();
-        var arrow = rig.Pointer("jiantouprop1")!;
-        Assert.False(rig.Guide.useProp2 || rig.Guide.shootBubble);
+        var arrow = rig.Pointer("jiantouprop" + prop)!;
+        Assert.False(rig.Guide.shootBubble || rig.Guide.CanUseProp(prop % 3 + 1));
         rig.Tap(arrow);
         Assert.True(rig.Scene.Board.Ready.ReadyBubble1!.GetUseProp());
         Assert.True(rig.Guide.AllAllowed);
-        Assert.True(rig.Guide.Bombjiantou.ActiveInHierarchy);
+        var mark = prop switch { 1 => rig.Guide.Bombjiantou, 2 => rig.Guide.Arrowjiantou, _ => rig.Guide.CaiQiujiantou };
+        Assert.True(mark.ActiveInHierarchy);
         rig.Scene.DevWin();
-        Assert.True(rig.H.RunUntil(() => !rig.Guide.Bombjiantou.Active, 3000));
+        Assert.True(rig.H.RunUntil(() => !mark.Active, 3000));
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(9)]
+    [InlineData(16)]
+    public void A_shot_lesson_points_up_and_one_shot_frees_everything(int level)
+    {
+        var rig = new TutorialRig(level).Open();
+        Assert.NotNull(rig.Pointer("jiantouup"));
+        Assert.False(rig.Guide.changeBubble || rig.Guide.usePause);
+        Assert.True(rig.Shoot());
+        Assert.True(rig.Guide.AllAllowed);
+        Assert.False(rig.Guide.guidGameObj.Active);
     }
 }
