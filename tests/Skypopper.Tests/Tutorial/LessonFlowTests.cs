@@ -10,7 +10,6 @@ namespace Skypopper.Tests.Tutorial;
 [Collection(Skypopper.Tests.LevelWindows.SceneStaticsCollection.Name)]
 public class LessonFlowTests
 {
-
     [Fact]
     public void Level_1_the_window_then_the_hand_then_one_shot_frees_everything()
     {
