@@ -20,6 +20,8 @@ public sealed class FastBoard
     private const int MaxFallFrames = 60 * 30;
     private readonly List<BubbleObj> _fell = new();
     private readonly BoxCollider[] _catchers = new BoxCollider[CircleBank.Count];
+    /// <summary>When the timed board's last fall of this shot would have ended (game time).</summary>
+    private double _fallsEnd = double.NegativeInfinity;
 
     /// <summary>Loads <paramref name="levelJson"/> as level <paramref name="level"/> and builds its board with the queue dealt.</summary>
     public FastBoard(string levelJson, int level, DataBubble kinds, int seed, bool timed = false)
@@ -77,7 +79,10 @@ public sealed class FastBoard
         if (!Sim.Fire(direction)) return false;
         Shots++;
         if (prop) PropShots++;
-        if (Timed || arrow || HasAir)
+        _fallsEnd = double.NegativeInfinity;
+        // A wobble still running goes on during the flight and the next aim sees where it left the
+        // bubbles, so while one runs the flight takes its frames.
+        if (Timed || arrow || HasAir || Wobbling())
             while (Board.Control.isShooting) StepFrame();
         else Board.Control.FinishFlight();
         Settle();
@@ -113,6 +118,7 @@ public sealed class FastBoard
     public bool Swap()
     {
         if (Board.Ready.ReadyBubble2 == null || Board.Ready.ReadyBubble1?.GetUseProp() != false) return false;
+        Sim.Enter();
         if (!Board.Ready.ChangeBubble()) return false;
         Settle();
         Note("swap");
@@ -122,6 +128,7 @@ public sealed class FastBoard
     /// <summary>Taps full circle <paramref name="n"/>: its skill goes into the launcher bubble.</summary>
     public bool UseCircle(int n)
     {
+        Sim.Enter();
         if (!Circles.Use(n)) return false;
         Note("circle " + n);
         return true;
@@ -132,6 +139,7 @@ public sealed class FastBoard
     {
         var ready = Board.Ready.ReadyBubble1;
         if (ready == null || ready.GetUseProp()) return false;
+        Sim.Enter();
         Board.Ready.ChangeToProp(prop);
         Note("prop " + prop);
         return true;
@@ -148,20 +156,40 @@ public sealed class FastBoard
 
     private void Settle()
     {
-        for (int k = 0; k < 200_000 && !AtRest; k++)
+        for (int k = 0; k < 200_000; k++)
         {
-            if (Timed) { Sim.Step(Frame, physics: true); continue; }
+            if (Timed)
+            {
+                if (AtRest) return;
+                Sim.Step(Frame, physics: true);
+                continue;
+            }
+            // From the impact on, the clock runs in whole removal steps (3 frames each), so it keeps to
+            // the timed board's frames. While a wobble runs the timed board's moment of rest matters
+            // (the next aim sees the bubbles where the wobble left them): the last scroll and the falls
+            // then take their real time, frame by frame.
+            bool wobbling = Wobbling();
+            if (AtRest && (!wobbling || Sim.Now >= _fallsEnd - 1e-6)) return;
             var move = Board.Move;
             // The last scroll of a shot: nothing else is due before it ends, so it may end now.
-            if (move.mapMoving && Sim.Timers.PendingCount == 0 && Board.Remove.PendingFalls == 0 && Sim.Sequences.Count == 0
-                && Board.RemoveParent.Children.Count == 0)
+            if (!wobbling && move.mapMoving && Sim.Timers.PendingCount == 0 && Board.Remove.PendingFalls == 0
+                && Sim.Sequences.Count == 0 && Board.RemoveParent.Children.Count == 0)
             {
                 move.Finish();
                 continue;
             }
-            Sim.Step(GameManager.removeTime, physics: false);
+            Sim.Step(wobbling ? Frame : GameManager.removeTime, physics: false);
             ResolveFalls();
         }
+    }
+
+    /// <summary>Some board bubble is still in its impact wobble (its collider is off its cell).</summary>
+    private bool Wobbling()
+    {
+        double now = Sim.Now;
+        foreach (var b in Board.BubbleArray)
+            if (b.View.PushStart + b.View.PushLength + 2 * Frame > now) return true;
+        return false;
     }
 
     /// <summary>Each bubble that started to fall this step flies on its own, frame by frame, until a catcher takes it or it leaves the view.</summary>
@@ -171,7 +199,8 @@ public sealed class FastBoard
         foreach (var b in _fell)
         {
             if (b.state != BubbleState.Fall || b.Collider.Body is not { } body) continue;
-            int n = Landing(b, body.Velocity, body.Drag, Sim.Physics.Gravity * body.GravityScale);
+            int n = Landing(b, body.Velocity, body.Drag, Sim.Physics.Gravity * body.GravityScale, out int frames);
+            _fallsEnd = Math.Max(_fallsEnd, Sim.Now + frames * Frame);
             b.FallDestroyObject();
             if (n > 0) Circles.Land(n);
         }
@@ -179,7 +208,7 @@ public sealed class FastBoard
     }
 
     /// <summary>The circle (1 … 4) a bubble falling from <paramref name="p"/> lands in, or 0 when it passes below the view.</summary>
-    private int Landing(BubbleObj b, Vector2 v, float drag, Vector2 g)
+    private int Landing(BubbleObj b, Vector2 v, float drag, Vector2 g, out int frames)
     {
         var move = Board.Move;
         var view = b.View;
@@ -198,6 +227,7 @@ public sealed class FastBoard
         }
         for (int j = 0; j < MaxFallFrames; j++)
         {
+            frames = j;
             float cy = move.mapMoving ? CameraAt(move, startFrame + j + 1) : still;
             if (j >= held && p.Y < cy - o - 1f) return 0;
             v = (v + g * Frame) * (1f / (1f + drag * Frame));
@@ -210,6 +240,7 @@ public sealed class FastBoard
                 if (Geometry.OverlapCircle(box, p, BubbleObj.BoardRadius)) return n + 1;
             }
         }
+        frames = MaxFallFrames;
         return 0;
     }
 
