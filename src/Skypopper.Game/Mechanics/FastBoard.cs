@@ -178,9 +178,20 @@ public sealed class FastBoard
                 move.Finish();
                 continue;
             }
-            Sim.Step(wobbling ? Frame : GameManager.removeTime, physics: false);
+            Sim.Step(wobbling ? Frame : NextStep(), physics: false);
             ResolveFalls();
         }
+    }
+
+    /// <summary>
+    /// A removal step, or the whole frames up to the next timer when one falls due sooner (a removal
+    /// of wave 0 completes on the very next frame, and what it starts keeps that frame's phase).
+    /// </summary>
+    private float NextStep()
+    {
+        double until = Sim.Timers.UntilNext;
+        if (until >= GameManager.removeTime - 1e-6) return GameManager.removeTime;
+        return Math.Max(1, (int)Math.Ceiling((until - 1e-6) * 60)) * Frame;
     }
 
     /// <summary>Some board bubble is still in its impact wobble (its collider is off its cell).</summary>
