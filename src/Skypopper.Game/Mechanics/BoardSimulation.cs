@@ -69,6 +69,9 @@ public sealed class BoardSimulation
     public Node World { get; }
     public double Now => _time.Time;
 
+    /// <summary>Seconds until the next timer, timed sequence wait or tween completion call is due (infinity when none).</summary>
+    public double UntilNextEvent => Math.Min(Math.Min(Timers.UntilNext, Sequences.UntilNext), _tweens.UntilNextCallback);
+
     /// <summary>
     /// Makes this board's tweens the thread's current ones, so a tween an action starts between frames
     /// (a shot, a swap, a skill) lands on this board even when other boards run on the same thread.
