@@ -69,6 +69,15 @@ public sealed class BoardSimulation
     public Node World { get; }
     public double Now => _time.Time;
 
+    /// <summary>Seconds until the next timer, timed sequence wait or tween completion call is due (infinity when none).</summary>
+    public double UntilNextEvent => Math.Min(Math.Min(Timers.UntilNext, Sequences.UntilNext), _tweens.UntilNextCallback);
+
+    /// <summary>
+    /// Makes this board's tweens the thread's current ones, so a tween an action starts between frames
+    /// (a shot, a swap, a skill) lands on this board even when other boards run on the same thread.
+    /// </summary>
+    public void Enter() => TweenManager.Current = _tweens;
+
     /// <summary>One frame: timers and sequences, tweens, the board, physics (the game's frame order).</summary>
     public void Step(float dt = 1f / 60f) => Step(dt, physics: true);
 
@@ -110,6 +119,7 @@ public sealed class BoardSimulation
     /// </summary>
     public bool Fire(Vector2 direction, bool fast = false)
     {
+        Enter();
         var control = Board.Control;
         if (Board.Ready.ReadyBubble1 == null || direction.LengthSquared() == 0) return false;
         control.TracePath(Vector2.Normalize(direction));

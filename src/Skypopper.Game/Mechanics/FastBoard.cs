@@ -20,6 +20,13 @@ public sealed class FastBoard
     private const int MaxFallFrames = 60 * 30;
     private readonly List<BubbleObj> _fell = new();
     private readonly BoxCollider[] _catchers = new BoxCollider[CircleBank.Count];
+    /// <summary>When the timed board's last fall of this shot would have ended (game time).</summary>
+    private double _fallsEnd = double.NegativeInfinity;
+    private readonly List<Faller> _falling = new();
+    /// <summary>The timed view's path during this shot: the scrolls started, from the view height at the shot.</summary>
+    private readonly List<(int Start, float From, float To, float Duration)> _scrolls = new();
+    private float _viewAtShot;
+    private double _scrollSeen = double.NaN;
 
     /// <summary>Loads <paramref name="levelJson"/> as level <paramref name="level"/> and builds its board with the queue dealt.</summary>
     public FastBoard(string levelJson, int level, DataBubble kinds, int seed, bool timed = false)
@@ -77,8 +84,21 @@ public sealed class FastBoard
         if (!Sim.Fire(direction)) return false;
         Shots++;
         if (prop) PropShots++;
+        _fallsEnd = double.NegativeInfinity;
+        _scrolls.Clear();
+        _viewAtShot = Board.CameraNode.Position.Y;
         if (Timed || arrow || HasAir)
             while (Board.Control.isShooting) StepFrame();
+        else if (Wobbling())
+        {
+            // A wobble still running goes on during the flight, and the next aim sees where it left
+            // the bubbles: the flight takes its time (nothing but the wobble moves meanwhile).
+            while (Board.Control.isShooting)
+            {
+                Sim.Step(NextStep(), physics: false);
+                ResolveFalls();
+            }
+        }
         else Board.Control.FinishFlight();
         Settle();
         Note(FormattableString.Invariant($"shoot {direction.X:R} {direction.Y:R}"));
@@ -113,6 +133,7 @@ public sealed class FastBoard
     public bool Swap()
     {
         if (Board.Ready.ReadyBubble2 == null || Board.Ready.ReadyBubble1?.GetUseProp() != false) return false;
+        Sim.Enter();
         if (!Board.Ready.ChangeBubble()) return false;
         Settle();
         Note("swap");
@@ -122,6 +143,7 @@ public sealed class FastBoard
     /// <summary>Taps full circle <paramref name="n"/>: its skill goes into the launcher bubble.</summary>
     public bool UseCircle(int n)
     {
+        Sim.Enter();
         if (!Circles.Use(n)) return false;
         Note("circle " + n);
         return true;
@@ -132,6 +154,7 @@ public sealed class FastBoard
     {
         var ready = Board.Ready.ReadyBubble1;
         if (ready == null || ready.GetUseProp()) return false;
+        Sim.Enter();
         Board.Ready.ChangeToProp(prop);
         Note("prop " + prop);
         return true;
@@ -148,76 +171,185 @@ public sealed class FastBoard
 
     private void Settle()
     {
-        for (int k = 0; k < 200_000 && !AtRest; k++)
+        for (int k = 0; k < 200_000; k++)
         {
-            if (Timed) { Sim.Step(Frame, physics: true); continue; }
-            var move = Board.Move;
-            // The last scroll of a shot: nothing else is due before it ends, so it may end now.
-            if (move.mapMoving && Sim.Timers.PendingCount == 0 && Board.Remove.PendingFalls == 0 && Sim.Sequences.Count == 0
-                && Board.RemoveParent.Children.Count == 0)
+            if (Timed)
             {
+                if (AtRest) return;
+                Sim.Step(Frame, physics: true);
+                continue;
+            }
+            // From the impact on, the clock runs in whole frames from event to event (a removal step
+            // at most), so everything happens on the timed board's frame and in its order. While a
+            // wobble runs the timed board's moment of rest matters too (the next aim sees the bubbles
+            // where the wobble left them): the last scroll and the falls then take their real time.
+            bool wobbling = Wobbling();
+            if (AtRest)
+            {
+                FinishFalls();
+                if (!wobbling || Sim.Now >= _fallsEnd - 1e-6) return;
+                // Only the falls are left, and nothing else is due before they end.
+                Sim.Step(Math.Max(1, (int)Math.Ceiling((_fallsEnd - Sim.Now - 1e-6) * 60)) * Frame, physics: false);
+                continue;
+            }
+            var move = Board.Move;
+            // The last scroll of a shot: nothing else is due before it ends, so it may end now (the
+            // falls under it first follow it to their end).
+            if (!wobbling && move.mapMoving && Sim.Timers.PendingCount == 0 && Board.Remove.PendingFalls == 0
+                && Sim.Sequences.Count == 0 && Board.RemoveParent.Children.Count == 0)
+            {
+                FinishFalls();
                 move.Finish();
                 continue;
             }
-            Sim.Step(GameManager.removeTime, physics: false);
+            Sim.Step(NextStep(), physics: false);
             ResolveFalls();
         }
     }
 
-    /// <summary>Each bubble that started to fall this step flies on its own, frame by frame, until a catcher takes it or it leaves the view.</summary>
+    /// <summary>
+    /// A removal step, or the whole frames up to the next timer, sequence wait or tween end when one
+    /// falls due sooner (a removal of wave 0 completes on the very next frame, and what it starts keeps
+    /// that frame's phase; the third waiting bubble arrives 0.01 s after the second).
+    /// </summary>
+    private float NextStep()
+    {
+        double until = Sim.UntilNextEvent;
+        if (until >= GameManager.removeTime - 1e-6) return GameManager.removeTime;
+        // Rounded down to the frame when within a tween's end slack, never past the event.
+        return Math.Max(1, (int)Math.Ceiling((until - 1e-5) * 60)) * Frame;
+    }
+
+    /// <summary>Some board bubble is still in its impact wobble (its collider is off its cell).</summary>
+    private bool Wobbling()
+    {
+        double now = Sim.Now;
+        foreach (var b in Board.BubbleArray)
+            if (b.View.PushStart + b.View.PushLength + 2 * Frame > now) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Each bubble that started to fall flies on its own, frame by frame, until a catcher takes it or it
+    /// leaves the view. A fall is followed only up to the present frame: a scroll that starts later (a
+    /// later fall search of the same shot) moves the catchers under it.
+    /// </summary>
     private void ResolveFalls()
     {
-        if (_fell.Count == 0) return;
+        NoteScroll();
         foreach (var b in _fell)
         {
             if (b.state != BubbleState.Fall || b.Collider.Body is not { } body) continue;
-            int n = Landing(b, body.Velocity, body.Drag, Sim.Physics.Gravity * body.GravityScale);
+            _falling.Add(new Faller(this, b, body));
             b.FallDestroyObject();
-            if (n > 0) Circles.Land(n);
         }
         _fell.Clear();
+        if (_falling.Count > 0) AdvanceFalls(FrameOf(Sim.Now));
     }
 
-    /// <summary>The circle (1 … 4) a bubble falling from <paramref name="p"/> lands in, or 0 when it passes below the view.</summary>
-    private int Landing(BubbleObj b, Vector2 v, float drag, Vector2 g)
+    /// <summary>Follows every fall to its end, the view keeping to the scroll known now.</summary>
+    private void FinishFalls()
+    {
+        NoteScroll();
+        if (_falling.Count > 0) AdvanceFalls(int.MaxValue);
+    }
+
+    private void AdvanceFalls(int frame)
+    {
+        for (int k = _falling.Count - 1; k >= 0; k--)
+        {
+            var f = _falling[k];
+            int n = f.Advance(frame);
+            if (n < 0) continue;
+            _falling.RemoveAt(k);
+            _fallsEnd = Math.Max(_fallsEnd, (f.Start + f.J) * (double)Frame);
+            if (n > 0) Circles.Land(n);
+        }
+    }
+
+    private static int FrameOf(double time) => (int)Math.Round(time * 60);
+
+    /// <summary>Starts a new piece of the view's path when a scroll started since the last look.</summary>
+    private void NoteScroll()
     {
         var move = Board.Move;
-        var view = b.View;
-        var p = view.WorldPosition;
-        float o = Board.orthographicSize;
-        int startFrame = (int)Math.Round((Sim.Now - move.MoveStartTime) * 60);
-        float still = Board.CameraNode.Position.Y;
-        // A bubble still wobbling from the impact is held by its push, which sets it back each frame
-        // before physics moves it; it leaves from its cell, with the speed gathered meanwhile.
-        int held = 0;
-        if (view.PushLength > 0)
-        {
-            int since = (int)Math.Round((Sim.Now - view.PushStart) * 60);
-            int ends = (int)Math.Ceiling(view.PushLength * 60 - 1e-3);
-            held = ends - since + 1;
-        }
-        for (int j = 0; j < MaxFallFrames; j++)
-        {
-            float cy = move.mapMoving ? CameraAt(move, startFrame + j + 1) : still;
-            if (j >= held && p.Y < cy - o - 1f) return 0;
-            v = (v + g * Frame) * (1f / (1f + drag * Frame));
-            if (j < held - 1) continue;
-            p = (j == held - 1 ? view.PushHome : p) + v * Frame;
-            for (int n = 0; n < _catchers.Length; n++)
-            {
-                var box = _catchers[n];
-                box.Position = new Vector2(0, cy);
-                if (Geometry.OverlapCircle(box, p, BubbleObj.BoardRadius)) return n + 1;
-            }
-        }
-        return 0;
+        if (!move.mapMoving || move.MoveStartTime == _scrollSeen) return;
+        _scrollSeen = move.MoveStartTime;
+        int start = FrameOf(move.MoveStartTime);
+        // The timed scroll starts from where the view was the frame before (this board's own view may
+        // have run ahead within the step the scroll started in).
+        float from = CameraY(start - 1);
+        float speed = move.isQuick ? move.speed * 2 : move.speed;
+        float duration = speed > 0 ? Math.Abs(move.moveY - from) / speed : 0;
+        _scrolls.Add((start, from, move.moveY, duration));
     }
 
-    /// <summary>Camera height after <paramref name="frames"/> frames of the running scroll (straight, no easing).</summary>
-    private static float CameraAt(CameraMove move, int frames)
+    /// <summary>The timed view's height after the tweens of frame <paramref name="frame"/>.</summary>
+    private float CameraY(int frame)
     {
-        float t = move.MoveDuration <= 0 ? 1 : Math.Min(1f, frames * Frame / move.MoveDuration);
-        return move.MoveFromY + (move.moveY - move.MoveFromY) * t;
+        for (int k = _scrolls.Count - 1; k >= 0; k--)
+        {
+            var (start, from, to, duration) = _scrolls[k];
+            if (start > frame) continue;
+            float t = duration <= 0 ? 1 : Math.Min(1f, (frame - start + 1) * Frame / duration);
+            return from + (to - from) * t;
+        }
+        return _viewAtShot;
+    }
+
+    /// <summary>One falling bubble, stepped with the physics formulas.</summary>
+    private sealed class Faller
+    {
+        private readonly FastBoard _fast;
+        private readonly Vector2 _g, _home;
+        private readonly float _drag;
+        private readonly int _held;
+        private Vector2 _p, _v;
+        /// <summary>The frame the fall started in, and how many of its frames are done.</summary>
+        public readonly int Start;
+        public int J;
+
+        public Faller(FastBoard fast, BubbleObj b, RigidBody body)
+        {
+            _fast = fast;
+            var view = b.View;
+            _p = view.WorldPosition;
+            _v = body.Velocity;
+            _drag = body.Drag;
+            _g = fast.Sim.Physics.Gravity * body.GravityScale;
+            _home = view.PushHome;
+            Start = FrameOf(fast.Sim.Now);
+            // A bubble still wobbling from the impact is held by its push, which sets it back each frame
+            // before physics moves it; it leaves from its cell, with the speed gathered meanwhile.
+            if (view.PushLength > 0)
+            {
+                int since = (int)Math.Round((fast.Sim.Now - view.PushStart) * 60);
+                int ends = (int)Math.Ceiling(view.PushLength * 60 - 1e-3);
+                _held = ends - since + 1;
+            }
+        }
+
+        /// <summary>Runs the fall's frames up to <paramref name="frame"/>: the circle (1 … 4) it landed in, 0 when it left the view, −1 while it still falls.</summary>
+        public int Advance(int frame)
+        {
+            float o = _fast.Board.orthographicSize;
+            for (; J < MaxFallFrames && Start + J <= frame; J++)
+            {
+                float cy = _fast.CameraY(Start + J);
+                if (J >= _held && _p.Y < cy - o - 1f) return 0;
+                _v = (_v + _g * Frame) * (1f / (1f + _drag * Frame));
+                if (J < _held - 1) continue;
+                _p = (J == _held - 1 ? _home : _p) + _v * Frame;
+                var catchers = _fast._catchers;
+                for (int n = 0; n < catchers.Length; n++)
+                {
+                    var box = catchers[n];
+                    box.Position = new Vector2(0, cy);
+                    if (Geometry.OverlapCircle(box, _p, BubbleObj.BoardRadius)) return n + 1;
+                }
+            }
+            return J >= MaxFallFrames ? 0 : -1;
+        }
     }
 
     /// <summary>The board and the level's numbers as one comparable text: every cell, moves, score, elves, combo, circles, queue.</summary>

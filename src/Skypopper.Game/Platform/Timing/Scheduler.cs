@@ -52,6 +52,22 @@ public sealed class Scheduler
         return h;
     }
 
+    /// <summary>
+    /// Seconds until the earliest timed wait of a running sequence is over (infinity when none waits
+    /// on time; waits on conditions and frames are not counted).
+    /// </summary>
+    public double UntilNext
+    {
+        get
+        {
+            double next = double.PositiveInfinity;
+            foreach (var list in new[] { _running, _started })
+                foreach (var h in list)
+                    if (h.IsRunning && h.Current is Wait.SecondsWait { Unscaled: false } w && w.Remaining < next) next = w.Remaining;
+            return next;
+        }
+    }
+
     public void StopAll()
     {
         foreach (var s in _running) s.IsRunning = false;

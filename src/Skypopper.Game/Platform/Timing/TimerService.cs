@@ -43,6 +43,17 @@ public sealed class TimerService
 
     public int PendingCount => _timers.Count(t => t.IsPending);
 
+    /// <summary>Seconds from now until the earliest pending call is due (infinity when none is pending).</summary>
+    public double UntilNext
+    {
+        get
+        {
+            double due = double.PositiveInfinity;
+            foreach (var t in _timers) if (t.IsPending && t.Due < due) due = t.Due;
+            return due - Now;
+        }
+    }
+
     public TimerHandle After(float seconds, Action callback)
     {
         var t = new TimerHandle(Now + seconds, callback, 0);

@@ -33,6 +33,9 @@ public abstract class Wait
         private readonly bool _unscaled;
         private double _elapsed;
         public SecondsWait(float seconds, bool unscaled) { _seconds = seconds; _unscaled = unscaled; }
+        internal bool Unscaled => _unscaled;
+        /// <summary>Game seconds still to wait.</summary>
+        internal double Remaining => _seconds - _elapsed;
 
         internal override bool Tick(GameTime time, bool firstTick)
         {

@@ -36,6 +36,8 @@ public abstract class Tween
     public Tween SetAmbient(bool ambient = true) { Ambient = ambient; return this; }
     public bool Ambient { get; private set; }
     public Tween OnComplete(Action callback) { _onComplete.Add(callback); return this; }
+    /// <summary>Game seconds until a one-pass tween with a completion call ends; infinity for any other.</summary>
+    internal float UntilCallback => _onComplete.Count == 0 || _loops != 1 || Unscaled || !IsActive ? float.PositiveInfinity : Delay + Duration - Elapsed;
 
     /// <summary>Plays <paramref name="count"/> times in all (-1: until killed); yoyo runs every other pass backwards.</summary>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart) { _loops = count; _loopType = type; return this; }

@@ -43,6 +43,18 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>Seconds until the earliest running one-pass tween with a completion call ends (infinity when none).</summary>
+    public float UntilNextCallback
+    {
+        get
+        {
+            float next = float.PositiveInfinity;
+            foreach (var t in _tweens) next = Math.Min(next, t.UntilCallback);
+            foreach (var t in _added) next = Math.Min(next, t.UntilCallback);
+            return next;
+        }
+    }
+
     public T Add<T>(T tween) where T : Tween
     {
         tween.Manager = this;
