@@ -34,7 +34,7 @@ public class OpenWindowOptionTests
     [InlineData(WindowShortcut.CoinOffer, BuyBubbleMoveNumWindow.WindowName)]
     public void The_named_window_opens_over_the_level_once_its_opening_is_over(string name, string window)
     {
-        var o = CommandLine.Parse(new[] { "--level", "1", "--seed", "3", "--mute", "--open-window", name }, out var error);
+        var o = CommandLine.Parse(new[] { "--level", "7", "--seed", "3", "--mute", "--open-window", name }, out var error);
         Assert.Null(error);
         var h = new HeadlessGame(o!, GamePlatform.InMemory());
         Assert.True(h.RunUntil(() => h.Game.UI.GetUI(window) is { windowStatus: WindowStatus.Open }, 3000), window + " did not open");
