@@ -1,15 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json.Nodes;
-using Skypopper.Game.App;
-using Skypopper.Game.Hosting;
-using Skypopper.Game.Platform;
-using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Player;
-using Skypopper.Game.Scenes;
-using Skypopper.Game.Windows;
-using Skypopper.Game.Windows.Level;
-using Skypopper.Game.Windows.Streak;
 
 namespace Skypopper.Lab;
 
