@@ -65,4 +65,13 @@ public class SimBotTests
     [Fact]
     public void Stars_rise_strictly_even_when_every_win_scores_alike() =>
         Assert.Equal((5000, 6000, 6900), Calibrator.Stars(new[] { 5000, 5000, 5000 }));
+
+    [Fact]
+    public void One_star_asks_no_more_than_most_of_the_score_made_in_play()
+    {
+        // Wins of 91,000-140,000 of which 20,000-25,000 was made before the bonus of the moves left.
+        var (s1, s2, s3) = Calibrator.Stars(new[] { 91_000, 120_000, 138_000, 140_000 }, new[] { 20_000, 22_000, 24_000, 25_000 });
+        Assert.True(s1 <= 16_300 && s1 >= 100, s1.ToString());
+        Assert.True(s1 < s2 && s2 < s3);
+    }
 }

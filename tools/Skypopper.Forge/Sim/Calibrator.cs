@@ -60,21 +60,24 @@ public static partial class Calibrator
         // (one run of plays can flatter a level), widen a little more and play them again.
         string tuned;
         var scores = new List<int>();
+        var played = new List<int>();
         for (int w = 0; ; w++)
         {
             tuned = Bot.WithMoves(json, moves);
             scores.Clear();
+            played.Clear();
             for (int k = 0; k < Plays; k++)
             {
                 var r = Bot.Play(tuned, level, PlaySeed(seed, level, Plays + k));
-                if (r.Won) scores.Add(r.FinalScore);
+                if (r.Won) { scores.Add(r.FinalScore); played.Add(r.Score); }
             }
             if (scores.Count >= MinStandardRate * Plays || w == MaxWidenings) break;
             moves = (int)Math.Ceiling(moves * 1.15) + 1;
         }
-        if (scores.Count == 0) scores.Add(0);
+        if (scores.Count == 0) { scores.Add(0); played.Add(0); }
         scores.Sort();
-        var (s1, s2, s3) = Stars(scores);
+        played.Sort();
+        var (s1, s2, s3) = Stars(scores, played);
         return new Calibration(WithStars(tuned, s1, s2, s3), shots.Count, Plays, moves, weakRate);
     }
 
@@ -101,9 +104,18 @@ public static partial class Calibrator
     }
 
     /// <summary>One star for almost any win (5th percentile), two at the median, three at the 82nd; rising by at least 100.</summary>
-    public static (int, int, int) Stars(IReadOnlyList<int> sortedScores)
+    public static (int, int, int) Stars(IReadOnlyList<int> sortedScores) => Stars(sortedScores, null);
+
+    /// <summary>
+    /// As above, but the first star asks only 80% of what the weakest wins scored in play, before the
+    /// bonus of the moves left: the bonus grows with the square of the moves left, so a player who wins
+    /// later than the bot (or takes another road) would otherwise win without a star.
+    /// </summary>
+    public static (int, int, int) Stars(IReadOnlyList<int> sortedScores, IReadOnlyList<int>? sortedPlayScores)
     {
-        int s1 = Math.Max(100, Round(Percentile(sortedScores, 0.05), floor: true));
+        int s1 = Round(Percentile(sortedScores, 0.05), floor: true);
+        if (sortedPlayScores != null) s1 = Math.Min(s1, Round(Percentile(sortedPlayScores, 0.05) * 0.8, floor: true));
+        s1 = Math.Max(100, s1);
         // Each star asks visibly more than the one before, even when the wins scored alike.
         int s2 = Math.Max(Math.Max(s1 + 100, Round(s1 * 1.2)), Round(Percentile(sortedScores, 0.50)));
         int s3 = Math.Max(Math.Max(s2 + 100, Round(s2 * 1.15)), Round(Percentile(sortedScores, 0.82)));
