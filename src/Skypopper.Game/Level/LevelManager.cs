@@ -20,7 +20,22 @@ public sealed class LevelManager
     private readonly ILog _log;
     private readonly Func<int> _passLevel;
 
-    public LevelManager(GameRoot game) : this(game.Content, game.Log, () => -1) => game.RegisterSingleton(this);
+    public LevelManager(GameRoot game) : this(game.Content, game.Log, () => game.User.GetPassLevel())
+    {
+        game.RegisterSingleton(this);
+        // A start is a fresh try in the player's record, and it costs a life whether or not the file loads.
+        Starting = () =>
+        {
+            game.Map.bFirstInMap = false;
+            game.User.IsQuit = false;
+            game.User.BuyMoveCount = 0;
+            game.User.BuyMagicType = 0;
+            game.User.DelLoveCount(1);
+        };
+    }
+
+    /// <summary>Runs as each load begins, after the level's numbers are reset: the player's per-try state and the life.</summary>
+    public Action? Starting { get; set; }
 
     /// <summary>A loader on its own (tests, tools); <paramref name="passLevel"/> gives the highest passed level.</summary>
     public LevelManager(IContent content, ILog log, Func<int>? passLevel = null)
@@ -98,7 +113,7 @@ public sealed class LevelManager
         G1 = G2 = G3 = G4 = G5 = 0;
         R1 = R2 = R3 = R4 = 0;
         iNowStar = 0;
-        // The per-level player counters and the life a start costs belong to the player record.
+        Starting?.Invoke();
 
         var text = OverrideText ?? _content.ReadText(path);
         if (string.IsNullOrEmpty(text))

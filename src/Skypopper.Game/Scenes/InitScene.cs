@@ -20,6 +20,9 @@ public sealed class InitScene : Scene
     private void GoOn()
     {
         var target = Game.Options.Scene;
+        // A shortcut past the title on a new record still makes the first run's grant (five lives).
+        if ((target != null && target != GameEntry.MainScene) || Game.Options.Level != null || Game.Options.OpenWindow != null)
+            if (Game.User.IsFirstInGame) Game.User.MarkFirstRunDone();
         if (Game.Options.Level is { } level)
         {
             Game.Levels.SetNowSelectLevel(level);

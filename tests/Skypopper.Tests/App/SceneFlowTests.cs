@@ -20,7 +20,7 @@ public class SceneFlowTests
         Assert.True(h.RunUntilScene(GameEntry.GameScene));
         Assert.Equal(GameEntry.MainScene, h.Game.Entry.strBeforSceneName);
         Assert.Equal(1, h.Game.Levels.iNowSelectLevelIndex);
-        Assert.Equal(5, platform.Records.GetInt(RecordKeys.UserData, RecordKeys.LoveCount));
+        Assert.Equal(4, platform.Records.GetInt(RecordKeys.UserData, RecordKeys.LoveCount)); // the start spent one
         Assert.Equal(1, platform.Records.GetInt(RecordKeys.UserData, RecordKeys.FirstInGame));
         Assert.Contains(GameEntry.LoadingScene, h.Game.Scenes.History);
 
