@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Skypopper [--build GoogleEN|IosZH|IosEN] [--data-dir DIR] [--seed N] [--mute] " +
-        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--level N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME]";
+        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME]";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -47,6 +47,7 @@ public static class CommandLine
                     case "--screenshot": o = o with { Screenshot = Next() }; break;
                     case "--frames": o = o with { Frames = NextInt(1, 100000) }; break;
                     case "--level": o = o with { Level = NextInt(1, 1200) }; break;
+                    case "--passed": o = o with { Passed = NextInt(0, Player.MapData.iMaxLevelID) }; break;
                     case "--ads":
                         var ads = Next();
                         o = o with

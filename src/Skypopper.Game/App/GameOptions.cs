@@ -18,6 +18,8 @@ public sealed record GameOptions
     public int? BenchFrames { get; init; }
     /// <summary>Start straight into this level (developer shortcut).</summary>
     public int? Level { get; init; }
+    /// <summary>The record starts with levels 1 to this passed, as if won (developer shortcut); a record already further on is kept.</summary>
+    public int? Passed { get; init; }
     /// <summary>How the desktop's simulated ads behave: a sponsor card (default), instant, or unavailable.</summary>
     public Host.DesktopAdMode? Ads { get; init; }
     /// <summary>Scene to go to right after start (developer shortcut): MainScene, LevelScene or GameScene.</summary>

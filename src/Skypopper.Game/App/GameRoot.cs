@@ -57,6 +57,7 @@ public sealed class GameRoot
         Transition = new TransitionManager(this);
         User = new UserData(this);
         User.lGameStartTime = Clock.LocalTicks();
+        if (options.Passed is { } passed) User.StartPassed(passed);
         User.InitUserData();
         Map = new MapData(this);
         Map.InitMapData();

@@ -16,6 +16,12 @@ public sealed partial class GameGuid
     /// <summary>Where the level-1 hand starts its gesture, local to the launcher panel (world units).</summary>
     public static readonly Vector2 HandStart = new(0, 4.5f);
     private static readonly Vector2 SpeechAt = new Vector2(0, 8.4f) * Unit;
+    private static readonly Vector2 SpeechSize = new(620, 170);
+    /// <summary>The speech box low on the screen: narrower and left of centre, clear of the prop buttons down the right edge.</summary>
+    private static readonly Vector2 LowSpeechSize = new(560, 170);
+    private const float LowSpeechX = -44, SpeechClearance = 18;
+    /// <summary>Canvas pixels from a board bubble's centre to its rim, with a little air.</summary>
+    private const float BubbleReach = 36;
     private const float ArrowGap = 58, ArrowBob = 22;
 
     private readonly Node[] _spots = new Node[4], _skillArrows = new Node[4], _propArrows = new Node[3], _propMarks = new Node[3];
@@ -85,8 +91,8 @@ public sealed partial class GameGuid
             var tap = level3.Add(new Sprite("Tap", Pic("guide/finger", "ui/hand")) { Size = new Vector2(130), Order = 1 });
             tap.ScaleTo(0.86f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
         }
-        duihuaObj = guidGameObj.Add(new Sprite("duihuaObj", Pic("guide/speech", "ui/panel")) { Position = SpeechAt, Size = new Vector2(620, 170), Sliced = true, Order = 5, Active = false });
-        duihuaText = duihuaObj.Add(new Label("duihuaText", "", 32) { Size = new Vector2(540, 118), Wrap = true, Color = SceneArt.TextBrown, Order = 1 });
+        duihuaObj = guidGameObj.Add(new Sprite("duihuaObj", Pic("guide/speech", "ui/panel")) { Position = SpeechAt, Size = SpeechSize, Sliced = true, Order = 5, Active = false });
+        duihuaText = duihuaObj.Add(new Label("duihuaText", "", 32) { Size = SpeechSize - new Vector2(80, 52), Wrap = true, Color = SceneArt.TextBrown, Order = 1 });
 
         finger = guidGameObj.Add(new Node("finger") { Order = 6, Active = false });
         var tip = finger.Add(new Node("Tip"));
@@ -132,7 +138,37 @@ public sealed partial class GameGuid
         guidGameObj.SetAsLastSibling();
         duihuaObj.Active = text.Length > 0;
         duihuaText.Text = text;
+        SpeechHigh();
         _scene.Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>The speech box across the top of the board.</summary>
+    private void SpeechHigh() => SetSpeech(SpeechAt, SpeechSize);
+
+    /// <summary>The speech box with its bottom edge a little above <paramref name="bottom"/>, next to what it talks about.</summary>
+    private void SpeechAbove(float bottom) =>
+        SetSpeech(new Vector2(LowSpeechX, bottom + SpeechClearance + LowSpeechSize.Y / 2), LowSpeechSize);
+
+    private void SetSpeech(Vector2 at, Vector2 size)
+    {
+        duihuaObj.Position = at;
+        duihuaObj.Size = size;
+        duihuaText.Size = size - new Vector2(80, 52);
+        // The tail hangs below the body: the text sits in the body's middle.
+        duihuaText.Position = new Vector2(0, size.Y * 10 / 140);
+    }
+
+    /// <summary>The lowest rim of the board's bubbles in the overlay's frame; null for an empty board.</summary>
+    private float? LowestBubble()
+    {
+        float? low = null;
+        foreach (var b in _scene.Board.BubbleArray)
+        {
+            if (b.View is not { Alive: true, ActiveInHierarchy: true } v) continue;
+            var y = FromWorld(v.WorldPosition).Y - BubbleReach;
+            if (low is not { } l || y < l) low = y;
+        }
+        return low;
     }
 
     private void Spot(int k, Vector2 at, float radius)
@@ -153,6 +189,8 @@ public sealed partial class GameGuid
         Spot(1, at, 62);
         finger.Position = at + new Vector2(14, -26);
         finger.Active = true;
+        // Over the launcher: the tail points down at the bubbles to tap, the board stays readable.
+        if (text.Length > 0) SpeechAbove(at.Y + 70);
     }
 
     private void ShowTapLesson(string text)
@@ -170,19 +208,29 @@ public sealed partial class GameGuid
         var from = launcher != null ? FromWorld(launcher.WorldPosition) : new Vector2(0, -9) * Unit;
         jiantouup.Position = from + new Vector2(0, 330);
         jiantouup.Active = true;
+        // Between the board and the arrow when the gap holds it, so no bubble is hidden; else across the top.
+        float arrowTip = jiantouup.Position.Y - ArrowGap;
+        if (LowestBubble() is not { } low || low - SpeechClearance >= arrowTip + 2 * SpeechClearance + LowSpeechSize.Y)
+            SpeechAbove(arrowTip);
     }
 
     private void ShowCircleLesson(IReadOnlyList<int> circles, string text)
     {
         ShowOverlay(text);
         zhezhao.Active = true;
+        float top = float.MinValue;
         foreach (var c in circles)
         {
             var at = FromWorld(gameobjskill(c).WorldPosition);
             Spot(c, at, 72);
             _skillArrows[c - 1].Position = at + new Vector2(0, 18);
             _skillArrows[c - 1].Active = true;
+            top = Math.Max(top, at.Y + 18 + ArrowGap + ArrowBob + 96);
         }
+        // Just above the circles' arrows and the launcher: the words sit by the circles they name.
+        var launcher = _scene.Board.Ready.Ready1Parent;
+        if (launcher != null) top = Math.Max(top, FromWorld(launcher.WorldPosition).Y + BubbleReach);
+        if (circles.Count > 0) SpeechAbove(top);
     }
 
     private void HideCircle(int c)
@@ -239,8 +287,13 @@ public sealed partial class GameGuid
     {
         DestroyHand();
         var hand = DownObject.Add(new Node("LevelGuidShouzhi") { Position = HandStart, Order = 40, Tag = HandResource });
+        // A ring round the fingertip while it is down, so the press and the release read at a glance.
+        hand.Add(new Sprite("Touch", Pic("guide/ring", "hud/circle_ring")) { Position = new Vector2(0, -0.1f), Size = new Vector2(TouchSize), Color = Color4.Hex("#FFF4C0"), Additive = true, Alpha = 0 });
         // The fingertip is at the top centre of the picture: the node's origin is where the finger presses.
         hand.Add(new Node("Press")).Add(new Sprite("Img", Pic("guide/hand", "ui/hand")) { Size = new Vector2(1.3f, 1.62f), Pivot = new Vector2(0.5f, 1f) });
+        // The aim the drag draws: dots from the launcher toward the finger, as the real aim line does.
+        _handAim = DownObject.Add(new Node("LevelGuidAim") { Order = 39 });
+        for (int k = 0; k < AimDots; k++) _handAim.Add(new Sprite("Dot", "aim/dot") { Size = new Vector2(0.2f), Alpha = 0.95f });
         shouzhi = hand;
         _handClock = 0;
         PoseHand();
@@ -250,10 +303,17 @@ public sealed partial class GameGuid
     {
         shouzhi?.Destroy();
         shouzhi = null;
+        _handAim?.Destroy();
+        _handAim = null;
     }
 
-    /// <summary>Seconds of one gesture: press, drag, release, pause; the drag goes up-left and up-right in turn.</summary>
+    /// <summary>Seconds of one gesture: appear, press, drag, release, pause; the drag swings left and right in turn.</summary>
     public const float HandCycle = 2.0f;
+    private const float TouchSize = 0.85f, AimDotSpacing = 0.28f, AimDotStart = 0.5f;
+    private const int AimDots = 32;
+    /// <summary>How far the drawn aim goes past the fingertip, and the hand's length below it (DownObject units).</summary>
+    private const float AimBeyond = 3.2f, HandLength = 1.7f;
+    private Node? _handAim;
 
     /// <summary>Moves the level-1 hand on by a frame.</summary>
     public void Update(float dt)
@@ -269,32 +329,74 @@ public sealed partial class GameGuid
         var hand = shouzhi!;
         int cycle = (int)(_handClock / HandCycle);
         float t = _handClock - cycle * HandCycle;
-        var end = HandStart + new Vector2(cycle % 2 == 0 ? -1.5f : 1.5f, 1.1f);
-        var press = hand.Children[0];
-        if (t < 0.3f)
+        var end = HandStart + new Vector2(cycle % 2 == 0 ? -2.4f : 2.4f, 0.6f);
+        var touch = (Sprite)hand.Find("Touch")!;
+        var press = hand.Find("Press")!;
+        bool down = false;
+        if (t < 0.25f)
         {
-            // Press: the hand comes in and pushes down.
+            // The hand comes in above the press point.
             hand.Position = HandStart;
-            hand.Alpha = Math.Min(1, t / 0.15f);
-            press.Scale = new Vector2(1 - 0.12f * (t / 0.3f));
+            hand.Alpha = t / 0.25f;
+            press.Scale = Vector2.One;
+            touch.Alpha = 0;
         }
-        else if (t < 1.3f)
+        else if (t < 0.45f)
         {
-            float k = (t - 0.3f) / 1f;
+            // Press: the finger pushes down and the ring closes in on it.
+            float k = (t - 0.25f) / 0.2f;
+            hand.Position = HandStart;
+            hand.Alpha = 1;
+            press.Scale = new Vector2(1 - 0.12f * k);
+            touch.Alpha = 0.9f * k;
+            touch.Size = new Vector2(TouchSize * (1.5f - 0.5f * k));
+            down = true;
+        }
+        else if (t < 1.35f)
+        {
+            // Drag: the finger stays down and the aim swings with it.
+            float k = (t - 0.45f) / 0.9f;
             k = k * k * (3 - 2 * k);
             hand.Position = Vector2.Lerp(HandStart, end, k);
             hand.Alpha = 1;
             press.Scale = new Vector2(0.88f);
+            touch.Alpha = 0.9f;
+            touch.Size = new Vector2(TouchSize);
+            down = true;
         }
-        else if (t < 1.6f)
+        else if (t < 1.65f)
         {
-            // Release: the finger lifts and the hand fades.
-            float k = (t - 1.3f) / 0.3f;
-            hand.Position = end;
+            // Release: the finger lifts, the ring bursts outward and the hand fades.
+            float k = (t - 1.35f) / 0.3f;
+            hand.Position = end + new Vector2(0, 0.25f * k);
             press.Scale = new Vector2(0.88f + 0.12f * k);
             hand.Alpha = 1 - k;
+            touch.Alpha = 0.9f * (1 - k);
+            touch.Size = new Vector2(TouchSize * (1 + 0.8f * k));
         }
         else hand.Alpha = 0;
+        PoseAim(down ? hand.Position : null);
+    }
+
+    /// <summary>Lays the aim dots from the launcher toward <paramref name="finger"/> (DownObject's frame); null hides them.</summary>
+    private void PoseAim(Vector2? finger)
+    {
+        if (_handAim == null) return;
+        var launcher = _scene.Board.Ready.Ready1Parent;
+        _handAim.Active = finger != null && launcher != null;
+        if (!_handAim.Active) return;
+        var from = DownObject.WorldToLocal(launcher!.WorldPosition);
+        var span = finger!.Value - from;
+        float length = span.Length();
+        var dir = length > 0 ? span / length : Vector2.UnitY;
+        for (int k = 0; k < _handAim.Children.Count; k++)
+        {
+            var dot = _handAim.Children[k];
+            float d = AimDotStart + k * AimDotSpacing;
+            // The line runs on past the finger toward the board, as the real one does; none under the hand.
+            dot.Active = d < length + AimBeyond && (d < length - HandLength || d > length + 0.3f);
+            dot.Position = from + dir * d;
+        }
     }
 
     #endregion

@@ -110,6 +110,19 @@ public sealed partial class UserData
     public void SetPassLevel(int level) => Records.SetInt(RecordKeys.LevelData, RecordKeys.iNowPassLevelID, level);
     public void AddPassLevel() => SetPassLevel(GetPassLevel() + 1);
 
+    /// <summary>
+    /// Levels 1 to <paramref name="level"/> passed with one star each unless they already have more, as a
+    /// run of wins would leave them; the props and map page follow when the record is loaded. Never lowers the pass level.
+    /// </summary>
+    public void StartPassed(int level)
+    {
+        if (GetPassLevel() >= level) return;
+        for (int n = 1; n <= level; n++)
+            if (Records.GetInt(RecordKeys.LevelData, RecordKeys.LevelStar(n), 0) == 0)
+                Records.SetInt(RecordKeys.LevelData, RecordKeys.LevelStar(n), 1);
+        SetPassLevel(level);
+    }
+
     #endregion
 
     #region Gold, elves, piggy bank

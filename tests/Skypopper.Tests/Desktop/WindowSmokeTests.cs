@@ -68,6 +68,7 @@ public class WindowSmokeTests
     [InlineData("--build", "Android", "--build")]
     [InlineData("--frames", "x", "--frames")]
     [InlineData("--colour", "", "--colour")]
+    [InlineData("--passed", "1201", "--passed")]
     public void A_wrong_flag_is_named_and_exits_2(string flag, string value, string named)
     {
         var args = value.Length > 0 ? new[] { flag, value } : new[] { flag };

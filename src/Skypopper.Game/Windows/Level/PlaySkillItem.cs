@@ -25,7 +25,7 @@ public sealed class PlaySkillItem
         { Size = new Vector2(54, 44), Face = FontFace.Display, Color = Color4.White, OutlineColor = Color4.Hex("#7A1010"), OutlineWidth = 3 });
         UnSkillRemark = Button.Add(new Label("UnSkillRemark", "", 22) { Active = false });
         Select = Button.Add(new Sprite("Select", "ui/check") { Size = new Vector2(60), Position = new Vector2(50, -48), Order = 3, Active = false });
-        shouzhi = Button.Add(new Sprite("shouzhi", "ui/hand") { Size = new Vector2(96), Position = new Vector2(40, -70), Order = 4, Active = false });
+        shouzhi = Button.Add(new Sprite("shouzhi", "ui/hand") { Size = new Vector2(96), Position = HandRest, Order = 4, Active = false });
     }
 
     public int index { get; }
@@ -70,11 +70,14 @@ public sealed class PlaySkillItem
         shouzhi.Active = false;
     }
 
+    // Below-left of the slot's middle, so the count badge at the lower right stays in view.
+    private static readonly Vector2 HandRest = new(-26, -66), HandTap = new(-16, -50);
+
     private void Nudge()
     {
         if (!shouzhi.Active) return;
-        shouzhi.Position = new Vector2(40, -70);
-        shouzhi.LocalMoveTo(new Vector2(26, -52), 0.45f).SetEase(Ease.InOutSine).OnComplete(() =>
-            shouzhi.LocalMoveTo(new Vector2(40, -70), 0.45f).SetEase(Ease.InOutSine).OnComplete(Nudge));
+        shouzhi.Position = HandRest;
+        shouzhi.LocalMoveTo(HandTap, 0.45f).SetEase(Ease.InOutSine).OnComplete(() =>
+            shouzhi.LocalMoveTo(HandRest, 0.45f).SetEase(Ease.InOutSine).OnComplete(Nudge));
     }
 }
