@@ -71,3 +71,43 @@ public sealed class MemoryContent : IContent
     public string? Describe(string resourcePath) =>
         _texts.ContainsKey(resourcePath) ? "memory:" + resourcePath : _fallback?.Describe(resourcePath);
 }
+
+/// <summary>
+/// The desktop's level workbench: a level file dropped into a folder of the player's data directory
+/// ("level/Level_7.txt") is played instead of the shipped one; everything else comes from the game.
+/// </summary>
+public sealed class LevelOverrideContent : IContent
+{
+    private const string LevelPrefix = "Data/level/";
+    private readonly IContent _shipped;
+    private readonly string _folder;
+
+    public LevelOverrideContent(IContent shipped, string folder)
+    {
+        _shipped = shipped;
+        _folder = folder;
+    }
+
+    public string? ReadText(string resourcePath)
+    {
+        if (Override(resourcePath) is { } file)
+        {
+            try { return File.ReadAllText(file, System.Text.Encoding.UTF8); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return _shipped.ReadText(resourcePath);
+    }
+
+    public string? Describe(string resourcePath) => Override(resourcePath) ?? _shipped.Describe(resourcePath);
+
+    private string? Override(string resourcePath)
+    {
+        if (!resourcePath.StartsWith(LevelPrefix, StringComparison.Ordinal)) return null;
+        var name = resourcePath[LevelPrefix.Length..];
+        // Only a plain file name: the folder is the player's, a path must not lead out of it.
+        if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || name.Contains("..")) return null;
+        var file = Path.Combine(_folder, name + ".txt");
+        return File.Exists(file) ? file : null;
+    }
+}
