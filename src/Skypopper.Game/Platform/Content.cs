@@ -33,10 +33,11 @@ public sealed class FileContent : IContent
 
     public string? Describe(string resourcePath) => Find(resourcePath) ?? Path.Combine(Root, resourcePath);
 
-    public string? ReadText(string resourcePath)
+    public string? ReadText(string resourcePath) => Find(resourcePath) is { } file ? TryRead(file) : null;
+
+    /// <summary>A file's text as UTF-8, or null when it cannot be read.</summary>
+    public static string? TryRead(string file)
     {
-        var file = Find(resourcePath);
-        if (file == null) return null;
         try { return File.ReadAllText(file, System.Text.Encoding.UTF8); }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
@@ -88,16 +89,8 @@ public sealed class LevelOverrideContent : IContent
         _folder = folder;
     }
 
-    public string? ReadText(string resourcePath)
-    {
-        if (Override(resourcePath) is { } file)
-        {
-            try { return File.ReadAllText(file, System.Text.Encoding.UTF8); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        }
-        return _shipped.ReadText(resourcePath);
-    }
+    public string? ReadText(string resourcePath) =>
+        (Override(resourcePath) is { } file ? FileContent.TryRead(file) : null) ?? _shipped.ReadText(resourcePath);
 
     public string? Describe(string resourcePath) => Override(resourcePath) ?? _shipped.Describe(resourcePath);
 
