@@ -1,7 +1,6 @@
 using Skypopper.Game.App;
 using Skypopper.Game.Hosting;
 using Skypopper.Game.Platform;
-using Skypopper.Game.App;
 using Skypopper.Game.Scenes;
 using Skypopper.Game.Windows;
 using Xunit;
