@@ -32,7 +32,7 @@ public static class ValidateCommand
         Parallel.For(0, levels.Length, i => rows[i] = Measure(levels[i], texts[i], a.Runs, a.Seed));
         // A few plays can be unlucky: a level that seems to break a rule is measured again with
         // ConfirmFactor times the plays on fresh seeds, and that larger sample is what is judged.
-        var suspects = Failures(rows).Select(f => int.Parse(f.Split(' ', ':')[1], CultureInfo.InvariantCulture)).ToHashSet();
+        var suspects = Failing(rows).Select(f => f.Level).ToHashSet();
         var again = Enumerable.Range(0, levels.Length).Where(i => suspects.Contains(levels[i])).ToArray();
         Parallel.ForEach(again, i => rows[i] = Measure(levels[i], texts[i], a.Runs * ConfirmFactor, a.Seed + 1));
         double seconds = clock.Elapsed.TotalSeconds;
@@ -119,19 +119,22 @@ public static class ValidateCommand
     }
 
     /// <summary>The levels that break a rule, each with its reason.</summary>
-    public static List<string> Failures(IReadOnlyList<LevelStats> rows)
+    public static List<string> Failures(IReadOnlyList<LevelStats> rows) => Failing(rows).Select(f => f.Reason).ToList();
+
+    /// <summary>The levels that break a rule, each with the line that says why.</summary>
+    public static List<(int Level, string Reason)> Failing(IReadOnlyList<LevelStats> rows)
     {
-        var list = new List<string>();
+        var list = new List<(int, string)>();
         for (int i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
-            if (r.WinRate < MinRate) list.Add(FormattableString.Invariant($"level {r.Level}: win rate {r.WinRate:0.00} < {MinRate:0.00}"));
-            else if (r.Level <= EarlyLevels && r.WinRate < EarlyRate) list.Add(FormattableString.Invariant($"level {r.Level}: win rate {r.WinRate:0.00} < {EarlyRate:0.00}"));
+            if (r.WinRate < MinRate) list.Add((r.Level, FormattableString.Invariant($"level {r.Level}: win rate {r.WinRate:0.00} < {MinRate:0.00}")));
+            else if (r.Level <= EarlyLevels && r.WinRate < EarlyRate) list.Add((r.Level, FormattableString.Invariant($"level {r.Level}: win rate {r.WinRate:0.00} < {EarlyRate:0.00}")));
             var near = new List<double>();
             if (i > 0 && rows[i - 1].Level == r.Level - 1) near.Add(rows[i - 1].WinRate);
             if (i + 1 < rows.Count && rows[i + 1].Level == r.Level + 1) near.Add(rows[i + 1].WinRate);
             if (near.Count > 0 && r.WinRate < near.Average() - WallDrop)
-                list.Add(FormattableString.Invariant($"level {r.Level}: a wall, win rate {r.WinRate:0.00} against {near.Average():0.00} around it"));
+                list.Add((r.Level, FormattableString.Invariant($"level {r.Level}: a wall, win rate {r.WinRate:0.00} against {near.Average():0.00} around it")));
         }
         return list;
     }
