@@ -51,10 +51,14 @@ public static class GenerateCommand
     public static (string Json, int Seed) DesignAndTune(int level, int seed)
     {
         (string Json, int Seed, double Merit)? best = null;
+        var tried = new HashSet<string>();
         for (int v = 0; v < Variants; v++)
         {
             int s = unchecked(seed + v * 7_777_777);
-            var c = Calibrator.Measure(level, LevelDesigner.Design(level, s).Json, s);
+            var design = LevelDesigner.Design(level, s).Json;
+            // A hand-made level is the same whatever the seed: one measure of it is enough.
+            if (!tried.Add(design)) break;
+            var c = Calibrator.Measure(level, design, s);
             if (c.Sound(level)) return (c.Json, s);
             if (c.Wins > 0 && (best == null || c.Merit(level) > best.Value.Merit)) best = (c.Json, s, c.Merit(level));
         }
