@@ -116,7 +116,7 @@ public static class SkiaPieces
     });
 
     /// <summary>A page of a map world (sky, far hills, a winding road, trees, clouds) as our rasteriser draws it.</summary>
-    public static readonly ArtPiece OurPage = ArtPiece.Vector("compare/page", 720, 1280, r =>
+    public static ArtPiece OurPage => ArtPiece.Vector("compare/page", 720, 1280, r =>
     {
         r.FillAll(Paint.Vertical(0, 1280, Color4.Hex("#8FD3FF"), Color4.Hex("#DDF4FF")));
         foreach (var (y, amp, col, seed) in Hills)
