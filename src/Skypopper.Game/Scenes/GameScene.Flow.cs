@@ -184,7 +184,6 @@ public sealed partial class GameScene
         if (isGameLost) return;
         isGameLost = true;
         RaiseShown("lost");
-        Character.SwitchoverElfAni("cry", false);
         Game.Android.ShowInterstitialAd(EMAdLocaltion.fail);
         var src = Game.Analytics.Source;
         src.SetAliyunFailCount(Level, src.AliyunFailCount(Level) + 1);
@@ -197,6 +196,8 @@ public sealed partial class GameScene
         }
         else
         {
+            // No lose panel to turn to (the lab refuses the offer): she cries at once.
+            Character.SwitchoverElfAni("cry", false);
             Game.Android.FailLevel(Level);
             ShowEndPanel(won: false);
         }
