@@ -130,6 +130,13 @@ public sealed class LevelManager
             _log.Error("level file " + (OverrideText != null ? name : _content.Describe(path) ?? path) + ": " + error);
             return false;
         }
+        var fault = LevelRules.Check(file);
+        if (fault.Length > 0)
+        {
+            LoadError = name + ": " + fault;
+            _log.Error("level file " + (OverrideText != null ? name : _content.Describe(path) ?? path) + ": " + fault);
+            return false;
+        }
         dJsonData = file;
         AllBubbleCount = InitBubbleCount = file.BallNumber;
         star1 = file.star1; star2 = file.star2; star3 = file.star3;

@@ -26,8 +26,9 @@ public sealed partial class GameControl
         int count = movePos.Count;
         if (count < 2) { line.End(); return; }
         bool hasTarget = endPoint != Point.None;
-        // A path with a target ends on the target cell; its last wall point is the one before.
-        int walls = count - 1 - (hasTarget ? 1 : 0);
+        // A path with a target ends on the target cell; its last wall point is the one before. The arrow's
+        // second point is where it leaves the board, not a bounce.
+        int walls = arrow ? 0 : count - 1 - (hasTarget ? 1 : 0);
         if (_board.useLongLine)
         {
             if (count <= 5)
@@ -53,7 +54,9 @@ public sealed partial class GameControl
             line.Bounce(wall);
             var first = movePos[1] - movePos[0];
             var mirrored = Vector2.Normalize(new Vector2(-first.X, first.Y));
-            float h = Vector2.Distance(wall, movePos[2]);
+            // Without a target cell (the bubble met after the bounce has no free neighbour) the path ends
+            // at the wall; the stub then points at the contact.
+            float h = Vector2.Distance(wall, count > 2 ? movePos[2] : hitPos);
             line.Piece(wall, wall + mirrored * (h <= 1 ? h : 0.8f));
             if (h <= 1 && hasTarget && !arrow) line.ShowTip(movePos[^1]);
         }

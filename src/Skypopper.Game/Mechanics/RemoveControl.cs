@@ -107,6 +107,14 @@ public sealed partial class RemoveControl
             }
             else if (_board.iSkill4Count is 0 or 3)
             {
+                // A skill, bomb or magic-elf shot forms no group but counts as a combo step, so what it
+                // clears after a miss still scores; a shot that only took a hanging point keeps the count.
+                if (P)
+                {
+                    _board.iCombo++;
+                    if (_board.iCombo == 5) _board.PlaySound("combo3");
+                    if (_board.iCombo > 4) _board.Level.ShowCombo5(true);
+                }
                 _board.Level.ShowCombo(_board.iCombo);
             }
         }

@@ -163,6 +163,13 @@ public sealed class LoseUI : UIWindowBase
         Game.Host.PictureChanged = true;
     }
 
+    /// <summary>Back is the panel's tap: once it waits, on to the ad chest or the start window.</summary>
+    public override bool OnBack()
+    {
+        Tap();
+        return true;
+    }
+
     /// <summary>The tap once the panel waits: the ad chest or the same level's start window.</summary>
     public void Tap()
     {

@@ -101,4 +101,31 @@ public class AimTests
         for (int k = 0; k < 40; k++) sim.Step();
         Assert.Equal(home, neighbour.View.Position);
     }
+
+    public static TheoryData<string, bool> PathsWithoutATargetCell => new()
+    {
+        { "arrow straight up", true },
+        { "arrow off the wall", true },
+        { "banked into a last-row bubble with no free neighbour", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PathsWithoutATargetCell))]
+    public void A_path_without_a_target_cell_draws_and_releases_cleanly(string path, bool fires)
+    {
+        var rows = new string[GameManager.rows];
+        for (int r = 0; r < rows.Length; r++) rows[r] = r >= rows.Length - 2 ? "J J J J J J J J J J J" : ".";
+        var sim = path.StartsWith("arrow")
+            ? BoardRig.Build(new[] { "A A A A A A A A A A A" }, queue: "A B")
+            : BoardRig.Build(rows, queue: "A B");
+        sim.Board.Move.Finish();
+        if (path.StartsWith("arrow")) sim.Board.Ready.ChangeToProp(2);
+        var dir = path == "arrow straight up" ? Vector2.UnitY : Vector2.Normalize(new Vector2(-1, 1.2f));
+        var control = sim.Board.Control;
+        control.OnUpdate(true, false, FingerAt(sim, dir));
+        Assert.Equal(1, control.Line.DotCount > 0 ? 1 : 0);
+        control.OnUpdate(false, true, FingerAt(sim, dir));
+        Assert.Equal(fires, control.isShooting);
+        Assert.Equal(fires, sim.Board.Ready.ReadyBubble1 == null);
+    }
 }

@@ -204,4 +204,15 @@ public class MatchTests
         Assert.Equal(0, sim.Board.BubbleArray.Count(b => b.bubbleType == 16));
         Assert.Equal(1, sim.Tally.iHarvestNum);
     }
+
+    [Fact]
+    public void A_big_elf_outer_cell_with_no_centre_beside_it_is_removed_alone()
+    {
+        var sim = BoardRig.Build(new[] { "A A A A A A A A A A A", "A A A A A A A A A A" });
+        var stray = sim.Board.BubbleInstantiate(new BubbleData("JYGD", 2, 5, 0, 3), false);
+        stray.RemoveBubble(RemoveType.None);
+        Assert.True(sim.RunUntilSettled(maxSteps: 600), "the board never settled");
+        Assert.Null(sim.Board.BubbleAt(new Point(2, 5)));
+        Assert.Equal(0, sim.Tally.iHarvestNum);
+    }
 }
