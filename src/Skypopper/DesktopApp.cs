@@ -63,7 +63,7 @@ public sealed class DesktopApp : IDisposable
             Records = _records,
             Preferences = _records.Preferences,
             Audio = _audio,
-            Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level")),
+            Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level"), _log),
             Name = "desktop",
             Analytics = _analytics,
             HostSettings = new Game.Host.HostSettings { DesktopAds = _options.Ads ?? Game.Host.DesktopAdMode.Card },
