@@ -247,7 +247,7 @@ public sealed partial class GameScene
 
     private void ShowDeveloperButtons()
     {
-        bool show = !Game.App.isRecrodVideo && Game.Android.GetCDK() == 1;
+        bool show = !Game.App.isRecrodVideo && Game.Android.GetCDK() != 0;
         _devWin.Active = _devNext.Active = show;
     }
 
