@@ -43,7 +43,7 @@ public sealed partial class WinPanelUI
     protected internal override void Build()
     {
         var zh = Game.Build == BuildType.IosZH;
-        var face = zh ? FontFace.Body : FontFace.Display;
+        var face = FontFace.Display;
         m_uiRoot.Add(new Sprite("Dim", "ui/white") { Stretch = true, Color = new Color4(0.05f, 0.03f, 0.2f, 1), Alpha = 0.6f, Order = -2 });
         WinTap = m_uiRoot.Add(new Button("WinTap", "ui/mask") { Stretch = true, Color = new Color4(0, 0, 0, 0), Order = -1 });
 
