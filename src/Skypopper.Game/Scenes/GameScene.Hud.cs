@@ -44,7 +44,8 @@ public sealed partial class GameScene
         var bar = _topUI.Add(new Node("TopBar") { Anchor = new Vector2(0.5f, 1), Position = new Vector2(0, -28), Size = new Vector2(720, 56) });
         // A screen at least twice as tall as wide: the bar sits lower, over the lowered board edge.
         if ((int)Game.Stage.ScreenSize.Y / Math.Max(1, (int)Game.Stage.ScreenSize.X) > 1) bar.Position = new Vector2(0, -40 - 28);
-        bar.Add(new Sprite("TopBarPanel", "hud/top_bar") { Size = new Vector2(724, 60), Sliced = true, Order = 0 });
+        // A tap on the bar (its pause button disabled by a lesson, its counters) never aims a shot.
+        bar.Add(new InputBlocker("TopBarPanel", "hud/top_bar") { Size = new Vector2(724, 60), Sliced = true, Order = 0 });
 
         var pause = bar.Add(new Button("PauseButton", "hud/pause_icon") { Position = new Vector2(-326, 0), Size = new Vector2(50, 50), ClickSound = "button", Order = 2 });
         OnClick(pause, OpenPauseUI);
