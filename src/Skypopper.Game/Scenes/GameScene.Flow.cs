@@ -89,6 +89,8 @@ public sealed partial class GameScene
         isPlayGameWin = true;
         g_bLastGameWin = true;
         RaiseShown("won");
+        // A lesson still showing (a developer win mid-lesson) must not stay over the win panel.
+        Guide.Skip();
         Board.Control.HideLine();
         Character.SwitchoverElfAni("happy", true);
         Game.Analytics.MarkLevelWon(Level, Tally.MoveNum);
@@ -254,6 +256,7 @@ public sealed partial class GameScene
     public void DevWin()
     {
         if (!Tally.initEnd || Board.isExitGame) return;
+        Guide.Skip();
         Board.Remove.RemoveAll();
     }
 

@@ -49,4 +49,23 @@ public class LessonInputTests
         Assert.Equal(moves, rig.Scene.MoveNum);
         Assert.DoesNotContain("shot", rig.Steps);
     }
+
+    [Theory]
+    [InlineData(1)]   // the guide window is open
+    [InlineData(6)]   // the up arrow and the speech box
+    public void A_developer_win_mid_lesson_leaves_no_lesson_over_the_win_panel_and_the_next_start_window(int level)
+    {
+        var rig = new TutorialRig(level).Open();
+        var h = rig.H;
+        rig.Scene.DevWin();
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI(Skypopper.Game.Windows.Level.WinPanelUI.WindowName) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 3000));
+        Assert.False(rig.Guide.guidGameObj.ActiveInHierarchy);
+        Assert.False(h.Game.UI.IsOpen(Skypopper.Game.Windows.Level.GuidUIWindow.WindowName));
+        h.Game.Levels.SetNowSelectLevel(level + 1);
+        h.Game.UI.OpenWindow(Skypopper.Game.Windows.Level.PlayWindow.WindowName);
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI("PlayWindow") is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 300));
+        Assert.False(rig.Guide.guidGameObj.ActiveInHierarchy);
+        h.Press(Skypopper.Game.Platform.Input.GameKey.Back);
+        Assert.True(h.RunUntil(() => h.SceneName == Skypopper.Game.App.GameEntry.LevelScene, 600), "Esc did not close the start window");
+    }
 }
