@@ -12,6 +12,8 @@ public sealed partial class GameScene
 {
     /// <summary>Score-bar width in interface pixels; the star marks sit at 25 %, 65 % and 100 % of it.</summary>
     private const float BarWidth = 268;
+    /// <summary>The score's box on the score bar: centred between the first two star marks.</summary>
+    private const float ScoreTextX = -13, ScoreTextWidth = 72;
     private static readonly float[] StarMarks = { 0.25f, 0.65f, 1f };
     private static readonly Color4 Caption = Color4.Hex("#FFE680");
 
@@ -39,7 +41,8 @@ public sealed partial class GameScene
     {
         _hsbj = Canvas.Add(new Sprite("HSBJ", "hud/vignette") { Stretch = true, Color = Color4.Hex("#FF2030"), Alpha = 0.5f, Active = false, Order = 40 });
         _topUI = Canvas.Add(new Node("topUI") { Stretch = true, Order = 20 });
-        _scoreParent = Canvas.Add(new Node("scoreParent") { Stretch = true, Order = 25 });
+        // Under the top bar: a pop-up near the top of the board passes behind the bar, never over its numbers.
+        _scoreParent = Canvas.Add(new Node("scoreParent") { Stretch = true, Order = 15 });
 
         var bar = _topUI.Add(new Node("TopBar") { Anchor = new Vector2(0.5f, 1), Position = new Vector2(0, -28), Size = new Vector2(720, 56) });
         // A screen at least twice as tall as wide: the bar sits lower, over the lowered board edge.
@@ -58,8 +61,9 @@ public sealed partial class GameScene
         var score = bar.Add(new Node("Score") { Position = new Vector2(30, 0), Order = 2 });
         score.Add(new Sprite("Track", "hud/score_track") { Position = new Vector2(0, -10), Size = new Vector2(BarWidth + 8, 24), Sliced = true, Order = 0 });
         _scoreFill = score.Add(new Sprite("Fill", "hud/score_fill") { Position = new Vector2(0, -10), Size = new Vector2(BarWidth, 20), FillAmount = 0, Order = 1 });
-        _score = score.Add(HudLabel("ScoreText", "0", new Vector2(-60, 13), 20, 140));
-        _score.Align = TextAlign.Left;
+        // On the track, in the gap between the first two star marks: seven digits fit clear of both.
+        _score = score.Add(HudLabel("ScoreText", "0", new Vector2(ScoreTextX, -10), 19, ScoreTextWidth));
+        _score.Order = 4;
         for (int k = 0; k < 3; k++)
         {
             var at = new Vector2(-BarWidth / 2 + BarWidth * StarMarks[k] - (k == 2 ? 10 : 0), 6);

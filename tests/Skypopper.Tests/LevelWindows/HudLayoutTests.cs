@@ -1,0 +1,34 @@
+using System.Numerics;
+using Skypopper.Game.App;
+using Skypopper.Game.Hosting;
+using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Nodes;
+using Xunit;
+
+namespace Skypopper.Tests.LevelWindows;
+
+/// <summary>The top bar's numbers stay readable whatever they grow to.</summary>
+[Collection(SceneStaticsCollection.Name)]
+public class HudLayoutTests
+{
+    private static (Vector2 Min, Vector2 Max) Box(Node n) => (n.Position - n.Size / 2, n.Position + n.Size / 2);
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    [Fact]
+    public void A_long_score_keeps_clear_of_the_star_marks_and_pop_ups_pass_under_the_bar()
+    {
+        var h = new HeadlessGame(new GameOptions { Seed = 1, Level = 7, Mute = true }, GamePlatform.InMemory());
+        Assert.True(h.RunUntilScene(GameEntry.GameScene));
+        var score = h.Find("Score")!;
+        var text = (Label)score.Find("ScoreText")!;
+        for (int k = 1; k <= 3; k++)
+            Assert.False(Overlap(Box(text), Box(score.Find("StarMark" + k)!)), $"the score's box runs under star mark {k}");
+        Assert.True(text.ShrinkToFit, "a score wider than its box must shrink, not spill");
+        var pops = h.Find("scoreParent")!;
+        var bar = h.Find("topUI")!;
+        Assert.Same(pops.Parent, bar.Parent);
+        Assert.True(pops.Order < bar.Order, "score pop-ups draw over the top bar");
+    }
+}
