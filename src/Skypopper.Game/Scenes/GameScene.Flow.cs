@@ -206,6 +206,7 @@ public sealed partial class GameScene
         if (isGameLost || isPlayGameWin) return;
         isGameLost = true;
         RaiseShown("lost");
+        Guide.Skip();
         Character.SwitchoverElfAni("cry", false);
         Game.Android.ShowInterstitialAd(EMAdLocaltion.fail);
         var src = Game.Analytics.Source;

@@ -31,4 +31,20 @@ public class HudLayoutTests
         Assert.Same(pops.Parent, bar.Parent);
         Assert.True(pops.Order < bar.Order, "score pop-ups draw over the top bar");
     }
+
+    [Theory]
+    [InlineData("LoseUI")]
+    [InlineData("WinPanelUI")]
+    public void At_the_end_every_prop_slot_leaves_by_the_right_edge_locked_or_not(string window)
+    {
+        // Level 26 after 18 passed: the bomb is open, the arrow and the magic elf are locked.
+        var o = CommandLine.Parse(new[] { "--level", "26", "--passed", "18", "--seed", "3", "--mute", "--open-window", window }, out _);
+        var h = new HeadlessGame(o!, GamePlatform.InMemory());
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI(window) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 3000));
+        h.Step(90);
+        var scene = (Skypopper.Game.Scenes.GameScene)h.Game.Scenes.Current!;
+        float right = h.Game.Stage.CanvasSize.X / 2;
+        foreach (var p in scene.PropButtons)
+            Assert.True(p.Slot.WorldPosition.X - 41 > right, $"{p.Slot.Name} still shows at x {p.Slot.WorldPosition.X} (edge {right})");
+    }
 }
