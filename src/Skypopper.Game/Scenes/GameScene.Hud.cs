@@ -106,16 +106,21 @@ public sealed partial class GameScene
         BuildProps();
     }
 
-    /// <summary>The picture of the level's target: the big elf when the board has one, else its first small elf.</summary>
+    /// <summary>
+    /// The picture of the level's target: the big elf when the board has one, else its small elf, or the
+    /// neutral elf when elves of several colours are to be freed (no one colour stands for them all).
+    /// </summary>
     private string TargetPicture()
     {
         string? small = null;
         foreach (var b in Board.BubbleArray)
         {
             if (b.bubbleType == BubbleKinds.BigElfType) return "bubble/JYGD";
-            if (small == null && b.iAttributes == BubbleKinds.SmallElf) small = "bubble/" + b.key;
+            if (b.iAttributes != BubbleKinds.SmallElf) continue;
+            if (small == null) small = b.key;
+            else if (small != b.key) return "bubble/JY";
         }
-        return small ?? "bubble/JA";
+        return "bubble/" + (small ?? "JA");
     }
 
     private static Label HudLabel(string name, string text, Vector2 at, float size, float width) => new(name, text, size)

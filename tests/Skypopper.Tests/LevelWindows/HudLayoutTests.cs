@@ -47,4 +47,27 @@ public class HudLayoutTests
         foreach (var p in scene.PropButtons)
             Assert.True(p.Slot.WorldPosition.X - 41 > right, $"{p.Slot.Name} still shows at x {p.Slot.WorldPosition.X} (edge {right})");
     }
+
+    [Theory]
+    [InlineData("A JB A B B JB B B B B B", "bubble/JB")]   // one colour: that elf
+    [InlineData("A JB A B B JA B B B B B", "bubble/JY")]   // mixed: the neutral elf stands for them all
+    public void A_freed_elf_flies_in_its_own_colour_and_the_counter_shows_the_level_s_elves(string row, string counter)
+    {
+        var text = Skypopper.Tests.Board.BoardRig.LevelText(new[] { row }, 5, "A B", targets: 2);
+        var h = new HeadlessGame(new GameOptions { Seed = 3, Level = 30, Mute = true },
+            GamePlatform.InMemory(content: new MemoryContent(FileContent.Default()).Put(Skypopper.Game.Board.LevelFile.ResourcePath(30), text)));
+        Assert.True(h.RunUntilScene(GameEntry.GameScene));
+        var scene = (Skypopper.Game.Scenes.GameScene)h.Game.Scenes.Current!;
+        Assert.True(h.RunUntil(() => scene.ReadyForShot && scene.Playing, 3000));
+        Assert.Equal(counter, scene.targetImg.Image);
+        scene.Board.BubbleAt(new Skypopper.Game.Board.Point(0, 1))!.RemoveBubble(Skypopper.Game.Board.RemoveType.None);
+        Sprite? flying = null;
+        Assert.True(h.RunUntil(() => (flying = h.Find("FX/Elf/elfin")?.Find("elfin") as Sprite) != null, 120));
+        for (int k = 0; k < 40 && flying!.Alive; k++)
+        {
+            Assert.Equal("bubble/JB", flying.Image);
+            h.Step();
+        }
+        Assert.Equal(counter, scene.targetImg.Image);
+    }
 }
