@@ -77,7 +77,8 @@ public sealed partial class PlayWindow : UIWindowBase
         PlayBtnText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUIAdGift"));
         FreeBtnText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUIAdLive"));
         RemarkText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUIRemark").Replace("*", Localization.LevelRemark(Game.Tables, Game.Build, Level)));
-        if (video) Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freebooster, EMADState.exposure, EMADPlatform.MoPub);
+        // Sent whenever the window opens, with or without its video button.
+        Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freebooster, EMADState.exposure, EMADPlatform.MoPub);
     }
 
     public override void OnClose()
