@@ -137,6 +137,9 @@ public sealed class LevelManager
             _log.Error("level file " + (OverrideText != null ? name : _content.Describe(path) ?? path) + ": " + fault);
             return false;
         }
+        if (file.RepeatedCells > 0)
+            _log.Warning("level file " + (OverrideText != null ? name : _content.Describe(path) ?? path) + ": " + file.RepeatedCells +
+                         " bubbles name a cell listed again later; the last one of each cell is used");
         dJsonData = file;
         AllBubbleCount = InitBubbleCount = file.BallNumber;
         star1 = file.star1; star2 = file.star2; star3 = file.star3;

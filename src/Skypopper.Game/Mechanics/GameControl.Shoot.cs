@@ -104,11 +104,35 @@ public sealed partial class GameControl
         FlightTime = length / ShootSpeed;
         _lastPath.Clear();
         _lastPath.AddRange(movePos);
-        if (ShootType == 4 && movePos.Count > 1) bubble.AddMofajian(movePos[1] - movePos[0]);
+        if (ShootType == 4 && movePos.Count > 1)
+        {
+            bubble.AddMofajian(movePos[1] - movePos[0]);
+            var from = movePos[0];
+            var dir = Vector2.Normalize(movePos[1] - movePos[0]);
+            float reach = length;
+            // The arrow's wake: a while into the flight everything on its line is cleared, also what the bubble
+            // itself did not brush against on the way.
+            _board.Context.Timers.After(length / ShootSpeed * 0.8f, () => ClearMagicArrowPath(from, dir, reach));
+        }
         bubble.Collider.Enabled = true;
         _flight = view.PathTo(movePos.ToArray(), FlightTime).OnComplete(ShootEnd);
         return true;
     }
+
+    /// <summary>Removes every bubble the arrow's line crosses within <paramref name="length"/> of <paramref name="from"/>.</summary>
+    private void ClearMagicArrowPath(Vector2 from, Vector2 dir, float length)
+    {
+        if (_board.isExitGame) return;
+        _board.Context.Physics.SegmentCastAll(from, from + dir * length, LayerMask.Bubble | LayerMask.AirBubble, _wake);
+        foreach (var hit in _wake)
+        {
+            if (hit.Collider.Owner is not BubbleObj b || b.state != BubbleState.None) continue;
+            _board.Log.Debug(string.Format("GameControl::ClearMagicArrowPath(): {0},{1}", b.point.X, b.point.Y));
+            b.RemoveBubble(RemoveType.BeRmove);
+        }
+    }
+
+    private readonly List<PhysicsHit> _wake = new();
 
     /// <summary>Jumps the flight in progress to its end (the lab's fast path).</summary>
     public void FinishFlight() => _flight?.Kill(complete: true);

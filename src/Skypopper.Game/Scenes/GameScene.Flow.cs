@@ -207,7 +207,6 @@ public sealed partial class GameScene
         isGameLost = true;
         RaiseShown("lost");
         Guide.Skip();
-        Character.SwitchoverElfAni("cry", false);
         Game.Android.ShowInterstitialAd(EMAdLocaltion.fail);
         var src = Game.Analytics.Source;
         src.SetAliyunFailCount(Level, src.AliyunFailCount(Level) + 1);
@@ -220,6 +219,8 @@ public sealed partial class GameScene
         }
         else
         {
+            // No lose panel to turn to (the lab refuses the offer): she cries at once.
+            Character.SwitchoverElfAni("cry", false);
             Game.Android.FailLevel(Level);
             ShowEndPanel(won: false);
         }
@@ -249,7 +250,7 @@ public sealed partial class GameScene
 
     private void ShowDeveloperButtons()
     {
-        bool show = !Game.App.isRecrodVideo && Game.Android.GetCDK() == 1;
+        bool show = !Game.App.isRecrodVideo && Game.Android.GetCDK() != 0;
         _devWin.Active = _devNext.Active = show;
     }
 

@@ -137,7 +137,7 @@ public sealed class LoseUI : UIWindowBase
         yield return Wait.Seconds(0.1f);
         if (Scene is { } scene)
         {
-            scene.skelet.SetAnimation(0, "cry", true);
+            scene.Character.SwitchoverElfAni("cry", true);
             scene.Decor3Walk().OnComplete(ShowHint);
         }
         else Game.Host.Timers.After(0.7f, ShowHint);

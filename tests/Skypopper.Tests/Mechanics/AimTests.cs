@@ -1,3 +1,4 @@
+using Skypopper.Game.Platform;
 using System.Numerics;
 using Skypopper.Game.Board;
 using Skypopper.Game.Mechanics;
@@ -127,5 +128,26 @@ public class AimTests
         control.OnUpdate(false, true, FingerAt(sim, dir));
         Assert.Equal(fires, control.isShooting);
         Assert.Equal(fires, sim.Board.Ready.ReadyBubble1 == null);
+    }
+
+    [Fact]
+    public void The_arrow_clears_its_line_into_the_log_as_it_flies()
+    {
+        var sim = BoardRig.Build(new[] { "B B B B B B B B B B B", "A A A A A A A A A A", "C C C C C C C C C C C" }, queue: "A B");
+        sim.Board.Move.Finish();
+        sim.Board.Ready.ChangeToProp(2);
+        var control = sim.Board.Control;
+        control.OnUpdate(true, false, FingerAt(sim, Vector2.UnitY));
+        control.OnUpdate(false, true, FingerAt(sim, Vector2.UnitY));
+        Assert.True(control.isShooting);
+        float flight = control.FlightTime;
+        for (float t = 0; t < flight * 0.75f; t += 1 / 60f) sim.Step();
+        Assert.DoesNotContain(((MemoryLog)sim.Log).Lines, l => l.Message.StartsWith("GameControl::ClearMagicArrowPath()"));
+        sim.RunUntilSettled();
+        var cleared = ((MemoryLog)sim.Log).Lines.Where(l => l.Message.StartsWith("GameControl::ClearMagicArrowPath()")).Select(l => l.Message).ToList();
+        // Straight up the middle: the bubble has brushed the lowest row by then; the wake takes the rows above it.
+        Assert.Contains("GameControl::ClearMagicArrowPath(): 0,5", cleared);
+        Assert.Contains("GameControl::ClearMagicArrowPath(): 1,5", cleared);
+        Assert.Null(sim.Board.BubbleAt(new Point(0, 5)));
     }
 }

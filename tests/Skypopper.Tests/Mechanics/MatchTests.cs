@@ -77,6 +77,19 @@ public class MatchTests
         Assert.Single(rec.Praise, p => p == 2);
     }
 
+    [Theory]
+    [InlineData("JA JA A A A A", new int[0])]
+    [InlineData("JA JA JA A A A", new[] { 3 })]
+    [InlineData("JA JA JA JA JA A", new[] { 3 })]
+    [InlineData("JA JA JA JA JA JA", new[] { 4 })]
+    public void A_match_that_takes_three_or_six_elves_with_it_is_praised(string row, int[] praise)
+    {
+        var sim = BoardRig.Build(new[] { "H H H H H H H H H H H", row }, queue: "A B", colours: "A B");
+        var rec = new Record(sim);
+        Assert.True(sim.Shoot(BoardRig.Toward(sim, 2, 2)));
+        Assert.Equal(praise, rec.Praise.Where(p => p is 3 or 4).ToArray());
+    }
+
     private static Vector2 AimBelow(BoardSimulation sim, int r, int c) => BoardRig.Toward(sim, r + 1, c);
 
     [Fact]
