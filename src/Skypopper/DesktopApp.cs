@@ -93,7 +93,7 @@ public sealed class DesktopApp : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         _records = _recordsOpening.GetAwaiter().GetResult();
         Mark("record open");
         var (w, h) = RememberedSize();
@@ -121,7 +121,7 @@ public sealed class DesktopApp : IDisposable
         if (_options.Screenshot != null) return (540, 960);
         int w = _records.GetInt(RecordKeys.GameSettingData, RecordKeys.WindowWidth);
         int h = _records.GetInt(RecordKeys.GameSettingData, RecordKeys.WindowHeight);
-        return w >= 270 && h >= 480 && w <= 10000 && h <= 10000 ? (w, h) : (0, 0);
+        return WindowLimits.Fits(w, h) ? (w, h) : (0, 0);
     }
 
     /// <summary>About 85% of the monitor's height, 9:16.</summary>
@@ -166,9 +166,21 @@ public sealed class DesktopApp : IDisposable
     {
         if (Raylib.IsWindowFullscreen() || _options.Screenshot != null) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w < 270 || h < 480) return;
+        if (!WindowLimits.Fits(w, h)) return;
         _records.SetInt(RecordKeys.GameSettingData, RecordKeys.WindowWidth, w);
         _records.SetInt(RecordKeys.GameSettingData, RecordKeys.WindowHeight, h);
+    }
+
+    /// <summary>
+    /// The window manager may ignore the minimum size (or there is none, as under a bare X server): a window
+    /// made smaller is grown back to it.
+    /// </summary>
+    private static void KeepMinimumSize()
+    {
+        if (Raylib.IsWindowFullscreen()) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var (cw, ch) = WindowLimits.Clamp(w, h);
+        if (cw != w || ch != h) Raylib.SetWindowSize(cw, ch);
     }
 
     /// <summary>The largest 9:16 rectangle in the window, centred; the rest is letterbox.</summary>
@@ -197,7 +209,7 @@ public sealed class DesktopApp : IDisposable
         while (!_quit)
         {
             if (Raylib.WindowShouldClose()) { _game!.Quit(); break; }
-            if (Raylib.IsWindowResized()) { UpdateViewport(force: false); SaveWindowSize(); }
+            if (Raylib.IsWindowResized()) { KeepMinimumSize(); UpdateViewport(force: false); SaveWindowSize(); }
             var work = Stopwatch.StartNew();
             bool acted = ReadInput();
 

@@ -48,6 +48,10 @@ SETTINGS_KEYS = ("""SetUIFullscreen SetUIColourMarks SetUILanguage SetUILangEN S
     + """CDKTitle CDKLevel CDKLives CDKCoin CDKLevelSure CDKLivesSure CDKFull CDKEmpty CDKWipe CDKReward
     CDKInter CDKAds CDKPurchases CDKBadLevel CDKBadLives CDKDone CDKRewardNone""".split())
 
+# What the level loop tells the player: no lives, what a video or the free boost gave, the lose line, the win score.
+NOTICE_KEYS = """PlayUINoLives FreeBoostGave SponsorTitle SponsorGives SponsorGivesBoost SponsorGivesMoves
+SponsorGivesReward SponsorClose LoseUILevelFailedFar WinUIScore""".split()
+
 GUID_KEYS = rng("level", 1, 21) + [f"level{n}" for n in (24, 25, 31, 41, 51, 61, 71, 81, 91, 101, 111)]
 
 MISSION_KEYS = [f"{c}{t}" for c in "ABCDEFGHIJ" for t in (1, 2, 3)]
@@ -67,8 +71,8 @@ TABLES = [
      GUID_KEYS, "level text1 text2".split()),
     ("GuidZH", "the Chinese tutorial texts: guide window (text1) and speech box (text2, two parts split by '|')",
      GUID_KEYS, "level text1 text2".split()),
-    ("LanguageEN", "the English interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS, "Key Text".split()),
-    ("LanguageZH", "the Chinese interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS, "Key Text".split()),
+    ("LanguageEN", "the English interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS + NOTICE_KEYS, "Key Text".split()),
+    ("LanguageZH", "the Chinese interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS + NOTICE_KEYS, "Key Text".split()),
     ("levelTypeAndRemark", "one remark line per level for the level-start window",
      rng("a", 1, 1200), "id sRemark".split()),
     ("MapBtnConfig", "the level-button positions of each map page",

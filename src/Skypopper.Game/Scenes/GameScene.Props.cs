@@ -42,7 +42,8 @@ public sealed partial class GameScene
         {
             var slot = column.Add(new Node("Prop" + (k + 1)) { Position = new Vector2(0, k * 92) });
             var p = new PropButton { Slot = slot };
-            p.SkillLockImage = slot.Add(new Sprite("SkillLockImage", "hud/prop_slot") { Size = new Vector2(80), Color = new Color4(0.55f, 0.55f, 0.65f, 1), Active = false });
+            // A locked slot is no button, but a tap on it is not meant for the board either.
+            p.SkillLockImage = slot.Add(new InputBlocker("SkillLockImage", "hud/prop_slot") { Size = new Vector2(80), Color = new Color4(0.55f, 0.55f, 0.65f, 1), Active = false });
             p.SkillLockImage.Add(new Sprite("Lock", "hud/lock") { Size = new Vector2(40) });
             // The tap on a locked slot is taken only over its middle, so a drag that starts near it still aims.
             var locked = p.SkillLockImage.Add(new Button("LockTap", "") { Size = new Vector2(50), ClickSound = "button", Param = (k + 1).ToString() });

@@ -107,7 +107,7 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
                                       && Game.User.GetTodayInt(RecordKeys.UserData, RecordKeys.BuyMoveVideoCount) > PaidVideoLimit));
         LevelPanel.SetActive(this, "BuyMoveObj", VideoLayout);
         LevelPanel.SetActive(this, "BuyMoveObj2", !VideoLayout);
-        if (VideoLayout) Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freemoves1, EMADState.exposure, EMADPlatform.MoPub);
+        if (VideoLayout) Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freemoves1, EMADState.exposure, EMADPlatform.none);
         string price = Price(count).ToString();
         SetText("GoldText1", price);
         SetText("GoldText2", price);

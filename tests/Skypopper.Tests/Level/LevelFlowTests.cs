@@ -245,4 +245,13 @@ public class LevelFlowTests
         Assert.False(shot["lost"]!.GetValue<bool>());
         Assert.Single(Events(shot), e => e == "won");
     }
+
+    [Fact]
+    public void A_cloud_point_going_with_the_shot_strikes_and_the_lab_hears_it()
+    {
+        var rows = new[] { "A A B B B B B B B JB B", ". . C C C C C C C C" };
+        var level = JsonNode.Parse(BoardRig.LevelText(rows, 5, "A B C", 1, ("YunDian", 0, 0)))!.AsObject();
+        var out_ = Play(level, "A B", Shots(At(1, 0)));
+        Assert.Contains("strike", Events(out_["shots"]![0]!));
+    }
 }

@@ -40,7 +40,7 @@ public sealed class ContinousWinWindow : UIWindowBase
     protected internal override void Build()
     {
         var zh = Game.Build == BuildType.IosZH;
-        var face = zh ? FontFace.Body : FontFace.Display;
+        var face = FontFace.Display;
         m_uiRoot.Add(new Button("ContinousTap", "ui/mask") { Stretch = true, Color = new Color4(0, 0, 0, 0), Order = -1 });
         var panel = m_uiRoot.Add(new Node("Panel"));
         panel.Add(new Sprite("Back", "ui/panel") { Size = new Vector2(600, 820), Sliced = true });
