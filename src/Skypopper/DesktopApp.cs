@@ -41,10 +41,10 @@ public sealed class DesktopApp : IDisposable
         _options = options;
         // Pictures are drawn on worker threads while the record opens and the window appears.
         _dataDir = options.ResolveDataDir() ?? throw new ArgumentException("no data folder", nameof(options));
-        _atlasPrep = new AtlasPrep(Path.Combine(_dataDir, "cache"));
-        _fontPrep = FontSet.Prepare();
         Directory.CreateDirectory(_dataDir);
         _log = new LogWriter(Path.Combine(_dataDir, "skypopper.log"), Console.Error, LogLevel.Error);
+        _atlasPrep = new AtlasPrep(Path.Combine(_dataDir, "cache"), _log);
+        _fontPrep = FontSet.Prepare();
         _log.Debug($"Skypopper {Game.Version.Text} starting, data in {_dataDir}");
         var db = Path.Combine(_dataDir, "skypopper.db");
         _recordsOpening = Task.Run(() => new SqliteRecordStore(db, _log));
