@@ -62,6 +62,7 @@ public sealed class DesktopApp : IDisposable
             Log = _log,
             Records = _records,
             Preferences = _records.Preferences,
+            SaveHealth = _records,
             Audio = _audio,
             Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level"), _log),
             Name = "desktop",

@@ -21,6 +21,8 @@ public sealed record GamePlatform
     public HostSettings HostSettings { get; init; } = new();
     /// <summary>Where finished analytics lines and attribution events go (the desktop's analytics log).</summary>
     public IAnalyticsSink Analytics { get; init; } = NullAnalyticsSink.Instance;
+    /// <summary>Tells whether progress reaches the disk (the desktop's record file); null for stores that are in memory on purpose.</summary>
+    public ISaveHealth? SaveHealth { get; init; }
     /// <summary>Asked when the game wants to quit (the desktop closes its window).</summary>
     public Action? RequestQuit { get; init; }
 

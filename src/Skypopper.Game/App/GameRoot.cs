@@ -83,6 +83,7 @@ public sealed class GameRoot
         IOS.Start();
         Host.LateListeners.Add(App.AfterFrame);
         Host.FixedListeners.Add(Physics.Step);
+        SaveNotice = new SaveNotice(this, platform.SaveHealth);
     }
 
     public GameOptions Options { get; }
@@ -114,6 +115,8 @@ public sealed class GameRoot
     public AndroidManager Android { get; }
     public IOSManager IOS { get; }
     public BuildType Build => Entry.buildType;
+    /// <summary>The notice that progress is not being saved, on the title and in play.</summary>
+    public SaveNotice SaveNotice { get; }
     public bool IsQuitting => _quitting;
 
     /// <summary>Runs the start scene; the host then steps frames.</summary>

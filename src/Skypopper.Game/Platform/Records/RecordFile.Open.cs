@@ -81,9 +81,26 @@ internal sealed partial class RecordFile
     {
         var trouble = WriteTrouble(ex);
         if (trouble != SaveTrouble.CannotWrite) return trouble;
-        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) ?? ".";
+        var folder = Folder();
         if (FileKind.Of(folder) != FileKindOf.Directory) return SaveTrouble.CannotOpen;
+        if (NoRoomIn(folder)) return SaveTrouble.DiskFull;
         return FolderWritable(folder) ? SaveTrouble.CannotOpen : SaveTrouble.ReadOnly;
+    }
+
+    private string Folder()
+    {
+        try { return System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) ?? "."; }
+        catch (ArgumentException) { return "."; }
+    }
+
+    /// <summary>
+    /// True when the folder's disk has no room left: SQLite often reports a full disk as a plain I/O error
+    /// (a WAL index that cannot grow, a write that fails half-way).
+    /// </summary>
+    private static bool NoRoomIn(string folder)
+    {
+        try { return new DriveInfo(folder).AvailableFreeSpace < 64 * 1024; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
     private static bool FolderWritable(string folder)
