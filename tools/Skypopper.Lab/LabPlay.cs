@@ -188,9 +188,14 @@ public static class LabPlay
     private static int Whole(JsonNode? n, int index, string field) =>
         n is JsonValue v && v.TryGetValue<int>(out var i) ? i : throw new LabException($"shot {index}: \"{field}\" must hold whole numbers, not {n?.ToJsonString() ?? "null"}");
 
-    private static float Number(JsonNode? n, int index, string field) =>
-        n is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d) && Math.Abs(d) < 1e6 ? (float)d
+    private static float Number(JsonNode? n, int index, string field)
+    {
+        // A parsed file holds doubles; a scenario built in code may hold floats or whole numbers.
+        double? d = n is not JsonValue v ? null
+            : v.TryGetValue<double>(out var x) ? x : v.TryGetValue<float>(out var f) ? f : v.TryGetValue<int>(out var i) ? i : null;
+        return d is { } ok && double.IsFinite(ok) && Math.Abs(ok) < 1e6 ? (float)ok
             : throw new LabException($"shot {index}: \"{field}\" must hold numbers, not {n?.ToJsonString() ?? "null"}");
+    }
 
     private static bool Flag(JsonNode n, int index, string field) =>
         n is JsonValue v && v.TryGetValue<bool>(out var b) ? b : throw new LabException($"shot {index}: \"{field}\" must be true or false, not {n.ToJsonString()}");
