@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Skypopper [--build GoogleEN|IosZH|IosEN] [--data-dir DIR] [--seed N] [--mute] " +
-        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME]";
+        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME] [--developer|--no-developer]";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -44,7 +44,7 @@ public static class CommandLine
                         // By exact name: the enum parser would also take "1", " IosZH" and "GoogleEN,IosZH".
                         if (!Enum.GetNames<BuildType>().Contains(b) || !Enum.TryParse<BuildType>(b, out var bt))
                             throw new FormatException($"--build must be GoogleEN, IosZH or IosEN, not \"{b}\"");
-                        o = o with { Build = bt };
+                        o = o with { Build = bt, BuildChosen = true };
                         break;
                     case "--data-dir": o = o with { DataDir = Next() }; break;
                     case "--seed": o = o with { Seed = NextInt(int.MinValue, int.MaxValue) }; break;
@@ -81,6 +81,8 @@ public static class CommandLine
                             throw new FormatException($"--open-window must be one of {string.Join(", ", WindowShortcut.Names)}, not \"{w}\"");
                         o = o with { OpenWindow = w };
                         break;
+                    case "--developer": o = o with { Developer = true }; break;
+                    case "--no-developer": o = o with { Developer = false }; break;
                     case "-h" or "--help": throw new FormatException("help");
                     default: throw new FormatException($"unknown option \"{a}\"");
                 }

@@ -4,6 +4,8 @@ namespace Skypopper.Game.App;
 public sealed record GameOptions
 {
     public BuildType Build { get; init; } = BuildType.GoogleEN;
+    /// <summary>The edition was named on the command line: it wins over the language chosen in the settings.</summary>
+    public bool BuildChosen { get; init; }
     /// <summary>Folder of the save database and logs; null means the platform's data folder.</summary>
     public string? DataDir { get; init; }
     /// <summary>Seed of the game's random numbers; null draws one.</summary>
@@ -24,6 +26,8 @@ public sealed record GameOptions
     public Host.DesktopAdMode? Ads { get; init; }
     /// <summary>Scene to go to right after start (developer shortcut): MainScene, LevelScene or GameScene.</summary>
     public string? Scene { get; init; }
+    /// <summary>Developer tools: true turns them on, false off (both remembered), null as remembered.</summary>
+    public bool? Developer { get; init; }
     /// <summary>Window to open over the level once its opening is over (developer shortcut); see <see cref="WindowShortcut"/>.</summary>
     public string? OpenWindow { get; init; }
 

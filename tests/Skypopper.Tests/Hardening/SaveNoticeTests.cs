@@ -62,8 +62,8 @@ public sealed class SaveNoticeTests
     [Fact]
     public void The_chinese_notices_keep_to_the_characters_of_the_text_font()
     {
-        var glyphs = Tables.TrueTypeCmap.CodePoints(File.ReadAllBytes(
-            Path.Combine(Tables.ShippedTables.Content.Root, "Data", "Fonts", "SkypopperCJK.ttf")));
+        var glyphs = Skypopper.Game.Platform.Fonts.TrueTypeCmap.ReadCodePoints(
+            Path.Combine(Tables.ShippedTables.Content.Root, "Data", "Fonts", "SkypopperCJK.ttf")).ToHashSet();
         var notice = Start(new Disk(), new GameOptions { Seed = 1, Build = BuildType.IosZH }).Game.SaveNotice;
         var texts = Enum.GetValues<SaveTrouble>().Where(t => t != SaveTrouble.None).SelectMany(t => new[] { notice.Text(t), notice.TitleText(t) });
         Assert.Empty(string.Concat(texts).Where(c => !glyphs.Contains(c)).Distinct());
