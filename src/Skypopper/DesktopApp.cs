@@ -16,7 +16,7 @@ namespace Skypopper.Desktop;
 /// The game in a native window: a portrait 9:16 picture letterboxed into a resizable window, the
 /// mouse as the finger, 60 frames a second, sound through the audio device when there is one.
 /// </summary>
-public sealed class DesktopApp : IDisposable
+public sealed partial class DesktopApp : IDisposable
 {
     private const float Aspect = 9f / 16f;
     private readonly GameOptions _options;
@@ -73,15 +73,22 @@ public sealed class DesktopApp : IDisposable
             Opener = new Game.Settings.ProcessOpener(),
             Display = new WindowDisplay(this),
         };
-        _game = new GameRoot(_options, platform);
-        Mark("game made");
-        _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep);
-        Mark("renderer ready");
-        UpdateViewport(force: true);
-        _game.Start();
+        try
+        {
+            _game = new GameRoot(_options, platform);
+            Mark("game made");
+            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep);
+            Mark("renderer ready");
+            UpdateViewport(force: true);
+            _game.Start();
 
-        if (_options.BenchFrames is { } n) return RunBench(n);
-        return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
+            if (_options.BenchFrames is { } n) return RunBench(n);
+            return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return Crashed(ex);
+        }
     }
 
     private void OpenWindow()
@@ -207,6 +214,7 @@ public sealed class DesktopApp : IDisposable
             clock.Restart();
             carry = Math.Min(carry + elapsed, 3 * GameHost.FixedStep);
             int steps = 0;
+            CrashTestPoint();
             do { _game!.Step(); carry -= GameHost.FixedStep; steps++; } while (carry >= GameHost.FixedStep && steps < 3);
             if (carry < 0) carry = 0;
             if (_wantFullscreen is { } want)
@@ -251,6 +259,7 @@ public sealed class DesktopApp : IDisposable
         for (int i = 0; i < frames && !_quit; i++)
         {
             ReadInput();
+            CrashTestPoint();
             _game!.Step();
             DrawFrame();
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
@@ -418,17 +427,6 @@ public sealed class DesktopApp : IDisposable
     private void Mark(string what) => _log.Debug($"start-up: {what} at {SinceLaunchMs():F0} ms");
 
     private static double SinceLaunchMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-
-    public static void WriteCrash(GameOptions options, Exception ex)
-    {
-        try
-        {
-            var dir = options.ResolveDataDir() ?? Path.GetTempPath();
-            Directory.CreateDirectory(dir);
-            File.AppendAllText(Path.Combine(dir, "crash.log"), $"{DateTime.Now:O} {ex}\n");
-        }
-        catch (Exception) { }
-    }
 
     public void Dispose()
     {
