@@ -14,7 +14,11 @@ internal sealed partial class RecordFile
         "CREATE TABLE preferences(key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) WITHOUT ROWID";
     private const int SchemaVersion = 1;
 
-    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+    /// <summary>
+    /// Errors of the surroundings rather than of the file (busy, locked, out of memory, read-only, I/O, full, cannot
+    /// open, no permission): the file may be fine, so it is not moved aside for them.
+    /// </summary>
+    private static bool Environmental(int primaryCode) => primaryCode is 3 or 5 or 6 or 7 or 8 or 9 or 10 or 13 or 14 or 15 or 23;
 
     private void Open()
     {
@@ -178,8 +182,9 @@ internal sealed partial class RecordFile
             foreach (var (key, value) in preferences) Preferences[key] = value;
             return null;
         }
-        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException ex) when (!Environmental(ex.SqliteErrorCode & 0xFF))
         {
+            // Corrupt, not a database, an unsupported file format, a schema that does not parse: the file's own fault.
             return Reason(ex);
         }
     }
