@@ -45,7 +45,8 @@ public static partial class PlayThrough
                     throw new LabException("playthrough takes [--levels A-B] (1 <= A <= B) [--seed N] [--trace] [--soak]");
             }
         }
-        var player = new Player(seed) { Trace = trace ? stderr : null };
+        // A soak measures the game, not a memory log that keeps every line of a long run.
+        var player = new Player(seed, soak ? Skypopper.Game.Platform.NullLog.Instance : null) { Trace = trace ? stderr : null };
         var memory = soak ? new Soak(player) : null;
         var results = player.Play(to);
         memory?.Finish();
