@@ -86,7 +86,8 @@ public sealed partial class DesktopApp
         try
         {
             Directory.CreateDirectory(dir);
-            File.AppendAllText(file, $"{DateTime.Now:O} {ex}\n");
+            // A pipe left there would hold the game open for ever waiting for a reader.
+            if (FileKind.Of(file) is FileKindOf.Regular or FileKindOf.Missing) File.AppendAllText(file, $"{DateTime.Now:O} {ex}\n");
             File.Delete(Path.Combine(dir, "cache", "atlas.bin"));
         }
         catch (Exception) { }

@@ -73,11 +73,15 @@ internal sealed partial class RecordFile
     /// </summary>
     private string? EntryDamage()
     {
-        var kind = FileKind.Of(Path);
-        if (kind == FileKindOf.Regular) return null;
-        if (kind == FileKindOf.Device) throw new IOException(FileKind.Describe(kind));
-        if (kind == FileKindOf.Missing) return FileKind.IsLink(Path) ? "a link that leads nowhere" : null;
-        return FileKind.Describe(kind);
+        foreach (var (file, what) in new[] { (Path, "the file"), (Path + "-wal", "its -wal"), (Path + "-shm", "its -shm") })
+        {
+            var kind = FileKind.Of(file);
+            if (kind == FileKindOf.Regular) continue;
+            if (kind == FileKindOf.Device) throw new IOException(what + " is " + FileKind.Describe(kind));
+            if (kind == FileKindOf.Missing) { if (FileKind.IsLink(file)) return what + " is a link that leads nowhere"; continue; }
+            return what + " is " + FileKind.Describe(kind);
+        }
+        return null;
     }
 
     /// <summary>Why opening failed, in the player's terms: a folder that may not be written reads as read-only.</summary>
@@ -329,10 +333,15 @@ internal sealed partial class RecordFile
         var target = $"{Path}.broken-{stamp}";
         for (var n = 2; FileKind.AnythingAt(target) || File.Exists(target + "-wal"); n++)
             target = $"{Path}.broken-{stamp}-{n}";
-        if (FileKind.Of(Path) == FileKindOf.Directory && !FileKind.IsLink(Path)) Directory.Move(Path, target);
-        else File.Move(Path, target);
+        if (FileKind.AnythingAt(Path)) MoveEntry(Path, target);
         foreach (var suffix in new[] { "-wal", "-shm" })
-            if (File.Exists(Path + suffix)) File.Move(Path + suffix, target + suffix);
+            if (FileKind.AnythingAt(Path + suffix)) MoveEntry(Path + suffix, target + suffix);
         return target;
+    }
+
+    private static void MoveEntry(string from, string to)
+    {
+        if (FileKind.Of(from) == FileKindOf.Directory && !FileKind.IsLink(from)) Directory.Move(from, to);
+        else File.Move(from, to);
     }
 }
