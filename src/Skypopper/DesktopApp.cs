@@ -41,7 +41,7 @@ public sealed class DesktopApp : IDisposable
     {
         _options = options;
         // Pictures are drawn on worker threads while the record opens and the window appears.
-        _dataDir = options.ResolveDataDir();
+        _dataDir = options.ResolveDataDir() ?? throw new ArgumentException("no data folder", nameof(options));
         _atlasPrep = new AtlasPrep(Path.Combine(_dataDir, "cache"));
         _fontPrep = FontSet.Prepare();
         Directory.CreateDirectory(_dataDir);
@@ -64,7 +64,7 @@ public sealed class DesktopApp : IDisposable
             Records = _records,
             Preferences = _records.Preferences,
             Audio = _audio,
-            Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level")),
+            Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level"), _log),
             Name = "desktop",
             Analytics = _analytics,
             HostSettings = new Game.Host.HostSettings { DesktopAds = Game.Settings.DesktopModes.ResolveAds(_options.Ads, _records.Preferences) },
@@ -422,7 +422,7 @@ public sealed class DesktopApp : IDisposable
     {
         try
         {
-            var dir = options.ResolveDataDir();
+            var dir = options.ResolveDataDir() ?? Path.GetTempPath();
             Directory.CreateDirectory(dir);
             File.AppendAllText(Path.Combine(dir, "crash.log"), $"{DateTime.Now:O} {ex}\n");
         }

@@ -20,12 +20,18 @@ public static class CommandLine
             string Next()
             {
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
-                return args[++i];
+                var v = args[++i];
+                // "--data-dir --mute" forgot the folder: an option is never taken as a value.
+                if (v.StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{a} needs a value before {v}");
+                if (v.Length == 0) throw new FormatException($"{a} needs a value, not an empty text");
+                return v;
             }
             int NextInt(int min, int max)
             {
                 var v = Next();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+                // Only the plain form: no spaces, no plus sign, no "-0" or leading zeros.
+                if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max ||
+                    n.ToString(CultureInfo.InvariantCulture) != v)
                     throw new FormatException($"{a} wants a whole number from {min} to {max}, not \"{v}\"");
                 return n;
             }
@@ -35,7 +41,8 @@ public static class CommandLine
                 {
                     case "--build":
                         var b = Next();
-                        if (!Enum.TryParse<BuildType>(b, ignoreCase: false, out var bt) || !Enum.IsDefined(bt) || int.TryParse(b, out _))
+                        // By exact name: the enum parser would also take "1", " IosZH" and "GoogleEN,IosZH".
+                        if (!Enum.GetNames<BuildType>().Contains(b) || !Enum.TryParse<BuildType>(b, out var bt))
                             throw new FormatException($"--build must be GoogleEN, IosZH or IosEN, not \"{b}\"");
                         o = o with { Build = bt, BuildChosen = true };
                         break;
