@@ -64,6 +64,17 @@ public class DeveloperPanelTests
         Assert.Equal(GameEntry.LevelScene, rig.Game.Scenes.CurrentName);
     }
 
+    [Fact]
+    public void A_script_types_into_a_field_by_name_and_erases_with_backspace()
+    {
+        var rig = Panel();
+        rig.H.TypeInto("levelText", "129\b2");
+        Assert.Equal("122", Window(rig).levelText.Value);
+        rig.H.TypeInto("tiliText", "-4");
+        Assert.Equal("-4", Window(rig).tiliText.Value);
+        Assert.False(Window(rig).levelText.Focused);
+    }
+
     [Theory]
     [InlineData(6, "3", 9)]    // counts of five and over: no refill runs under the test
     [InlineData(8, "-2", 6)]
