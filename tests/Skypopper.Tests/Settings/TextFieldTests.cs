@@ -71,4 +71,21 @@ public class TextFieldTests
         ui.FocusField(null);
         Assert.False(a.Focused);
     }
+
+    [Fact]
+    public void Keys_typed_in_the_frame_of_a_tap_on_another_field_stay_in_the_field_they_were_typed_into()
+    {
+        var h = new Skypopper.Game.Hosting.HeadlessGame(new Skypopper.Game.App.GameOptions { Seed = 1, Developer = true, Scene = "LevelScene", OpenWindow = "CDkeyUIWindow" });
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI("CDkeyUIWindow") is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 1200));
+        var panel = (Skypopper.Game.Settings.CDkeyUIWindow)h.Game.UI.GetUI("CDkeyUIWindow")!;
+        h.TypeInto("levelText", "12");
+        var lives = h.ScreenCentreOf(panel.tiliText);
+        h.Input.Type("3");
+        h.Input.PointerDown(lives);
+        h.Step();
+        h.Input.PointerUp(lives);
+        h.Input.Type("-");
+        h.Step();
+        Assert.Equal(("123", "-"), (panel.levelText.Value, panel.tiliText.Value));
+    }
 }
