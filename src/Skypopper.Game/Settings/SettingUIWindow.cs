@@ -20,6 +20,7 @@ public sealed partial class SettingUIWindow : UIWindowBase
 {
     public const string WindowName = "SettingUIWindow";
     private WindowNotice _notice = null!;
+    private TimerHandle? _watch;
 
     public SettingUIWindow(GameRoot game) : base(game, WindowName) { }
 
@@ -60,11 +61,18 @@ public sealed partial class SettingUIWindow : UIWindowBase
         ShowControls(false);
         _notice.Hide();
         ShowState();
+        // F11 switches fullscreen under the open window too; the row follows within a quarter second.
+        _watch?.Cancel();
+        _watch = Game.Host.Timers.Every(0.25f, () =>
+        {
+            if (GetButton("FullscreenButton") is { } b && (b.Image == SwitchOn) != PlayerSettings.Fullscreen(Game)) ShowState();
+        });
     }
 
     public override void OnClose()
     {
         RemoveAllListener();
+        _watch?.Cancel();
         _notice.Hide();
     }
 

@@ -98,6 +98,24 @@ public class SettingsWindowTests
         Assert.Equal(SettingUIWindow.SwitchOff, window.GetButton("ColourMarksButton")!.Image);
     }
 
+    private sealed class FakeDisplay : IDisplayMode
+    {
+        public bool Fullscreen { get; set; }
+        public void SetFullscreen(bool on) => Fullscreen = on;
+    }
+
+    [Fact]
+    public void The_fullscreen_row_asks_the_window_and_follows_a_change_made_by_the_key()
+    {
+        var display = new FakeDisplay();
+        var rig = new MapWindowRig(SettingUIWindow.WindowName, GamePlatform.InMemory() with { Display = display });
+        rig.Tap("FullscreenButton");
+        Assert.True(display.Fullscreen);
+        display.Fullscreen = false; // F11 on the desktop
+        rig.H.Step(20);
+        Assert.Equal(SettingUIWindow.SwitchOff, rig.Window.GetButton("FullscreenButton")!.Image);
+    }
+
     [Fact]
     public void Choosing_chinese_shows_the_title_in_chinese_and_the_next_start_keeps_it_unless_the_command_line_names_an_edition()
     {
