@@ -132,7 +132,7 @@ public sealed partial class SettingUIWindow : UIWindowBase
     {
         var failure = opening.IsCompletedSuccessfully ? opening.Result : opening.Exception?.GetBaseException().Message ?? "cancelled";
         if (failure == null) { Game.Log.Debug("opened " + address); return; }
-        Game.Log.Error("cannot open " + address + ": " + failure);
+        Game.Log.Debug("cannot open " + address + ": " + failure);
         if (windowStatus is WindowStatus.Open or WindowStatus.OpenAnim) _notice.Show(Text("SetUIOpenFailed"));
     }
 
