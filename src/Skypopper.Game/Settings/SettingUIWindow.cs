@@ -1,11 +1,8 @@
-using System.Numerics;
 using Skypopper.Game.App;
 using Skypopper.Game.Platform;
-using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Platform.Timing;
 using Skypopper.Game.Platform.UI;
 using Skypopper.Game.Player.Tables;
-using Skypopper.Game.Scenes;
 using Skypopper.Game.Windows;
 
 namespace Skypopper.Game.Settings;
