@@ -81,7 +81,7 @@ internal sealed partial class UiRun
         return null;
     }
 
-    internal static double R(float v) => Math.Round(v, 3);
+    internal static double R(float v) => Math.Round(v, 4);
 
     private static JsonArray Drain(List<string> list)
     {
