@@ -23,7 +23,7 @@ namespace Skypopper.Lab;
 public static class LabUi
 {
     /// <summary>The script's top-level fields; anything else is refused, so a typo is not silently ignored.</summary>
-    private static readonly HashSet<string> Options = ["build", "seed", "ads", "clock", "record", "start", "steps"];
+    private static readonly HashSet<string> Options = ["build", "seed", "ads", "developer", "clock", "record", "start", "steps"];
 
     /// <summary>Every step by its naming field.</summary>
     private static readonly Dictionary<string, Action<UiRun, JsonObject>> Steps = new()

@@ -44,7 +44,9 @@ internal sealed partial class UiRun
         int seed = script["seed"] is JsonNode s ? (int)LabUi.Number(s, "seed") : 1;
         var ads = LabUi.Ads(script["ads"]);
         var clock = new UiClock(LabUi.Clock(script["clock"]) ?? DateTimeOffset.Now);
-        var options = new GameOptions { Seed = seed, Build = build, Mute = true, Ads = ads };
+        bool developer = script["developer"] is JsonNode dev && (dev is JsonValue dv && dv.TryGetValue<bool>(out var on)
+            ? on : throw new LabException("script: \"developer\" must be true or false"));
+        var options = new GameOptions { Seed = seed, Build = build, Mute = true, Ads = ads, Developer = developer };
         string target = GameEntry.MainScene;
         switch (script["start"])
         {

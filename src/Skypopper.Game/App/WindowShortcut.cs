@@ -14,25 +14,34 @@ namespace Skypopper.Game.App;
 /// </summary>
 public static class WindowShortcut
 {
-    /// <summary>The windows the shortcut knows, in the order a level meets them, then those the map opens.</summary>
-    public static readonly IReadOnlyList<string> Names = new[]
-    {
-        PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
-        BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
-        ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
-    }.Concat(LevelScene.HubWindows).Distinct().ToArray();
+    /// <summary>The windows the shortcut knows, in the order a level meets them, then those of the settings and the map.</summary>
+    public static readonly IReadOnlyList<string> Names =
+    [
+        .. new[]
+        {
+            PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
+            BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
+            ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
+        }.Concat(Settings.SettingsWindows.Names).Concat(LevelScene.HubWindows).Distinct(),
+    ];
 
     /// <summary>The offer of moves as it shows after one was bought in the try: coins only, no video.</summary>
     public const string CoinOffer = BuyBubbleMoveNumWindow.WindowName + "2";
 
+    /// <summary>The scene a window is shown over when no scene is named: the map for the windows only the map opens, else a level.</summary>
+    public static string SceneOf(string name) =>
+        Settings.SettingsWindows.Names.Contains(name) || (LevelScene.HubWindows.Contains(name) && name != ContinuousPanelWindow.WindowName)
+            ? GameEntry.LevelScene : GameEntry.GameScene;
+
     /// <summary>Waits for the first level scene and opens <paramref name="name"/> when its opening is over.</summary>
     public static void Attach(GameRoot game, string name)
     {
+        if (Settings.SettingsWindows.Names.Contains(name)) { Settings.SettingsWindows.AttachShortcut(game, name); return; }
         bool done = false;
         game.Scenes.SceneStarted += scene =>
         {
             // Started in the map, the window opens over the map once the scene has started.
-            if (!done && scene is LevelScene map && game.Options.Scene == GameEntry.LevelScene)
+            if (!done && scene is LevelScene map && (game.Options.Scene ?? SceneOf(name)) == GameEntry.LevelScene)
             {
                 done = true;
                 map.Timers.After(0, () => OpenOnMap(game, name));

@@ -18,7 +18,14 @@ public class HubTests
         Assert.Equal(streak, Active(r, "ContinuousWinButton"));
         Assert.Equal(piggy, Active(r, "jinzuObj"));
         Assert.Equal("Win\nStreak", (string?)r.Node("ContinuousWinText")["text"]);
-        // The desktop host's developer flag is 1.
+        // A player's build has no developer button.
+        Assert.False(Active(r, "CDkeyButton"));
+    }
+
+    [Fact]
+    public void The_developer_button_shows_only_with_the_developer_tools()
+    {
+        var r = Run(OnMap(5, "{\"dump\":[\"CDkeyButton\"]}", developer: true))[0];
         Assert.True(Active(r, "CDkeyButton"));
     }
 
@@ -119,7 +126,7 @@ public class HubTests
     [InlineData("CDkeyButton", "CDkeyUIWindow", false)]
     public void Side_buttons_ask_for_their_windows_by_name(string button, string window, bool sounds)
     {
-        var r = Run(OnMap(30, $"{{\"dump\":[]}},{{\"tap\":\"{button}\"}},{{\"dump\":[]}}"))[1];
+        var r = Run(OnMap(30, $"{{\"dump\":[]}},{{\"tap\":\"{button}\"}},{{\"dump\":[]}}", developer: true))[1];
         Assert.Equal([window], r.Texts("requested"));
         Assert.Equal(sounds, r.Texts("sounds").Contains("button"));
         if (button == "LotterButton") Assert.Contains(r.Texts("analytics"), a => a.Contains("systemtype:spin|systemstate:open"));

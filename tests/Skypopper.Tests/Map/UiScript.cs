@@ -17,13 +17,13 @@ internal static class UiScript
     }
 
     /// <summary>A script on the map of a returning player with levels 1..pass won (one star each).</summary>
-    public static string OnMap(int pass, string steps, string record = "", string start = "\"LevelScene\"", bool firstVisitDone = true)
+    public static string OnMap(int pass, string steps, string record = "", string start = "\"LevelScene\"", bool firstVisitDone = true, bool developer = false)
     {
         var rec = $"\"UserData/FirstInGame\":1,\"LevelData/iNowPassLevelID\":{pass}";
         if (firstVisitDone) rec += ",\"LevelData/iFirstLoginGameLoadCloud\":1";
         for (int l = 1; l <= Math.Min(pass, 1200); l++) rec += $",\"LevelData/LevelStar_{l}\":1";
         if (record.Length > 0) rec += "," + record;
-        return $"{{\"clock\":\"{Clock}\",\"record\":{{{rec}}},\"start\":{start},\"steps\":[{steps}]}}";
+        return $"{{\"developer\":{(developer ? "true" : "false")},\"clock\":\"{Clock}\",\"record\":{{{rec}}},\"start\":{start},\"steps\":[{steps}]}}";
     }
 
     public static JsonObject Map(this JsonObject report) => (JsonObject)report["map"]!;
