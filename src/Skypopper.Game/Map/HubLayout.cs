@@ -89,7 +89,7 @@ public sealed class HubLayout
 
         LodingUI = canvas.Add(new InputBlocker("LodingUI", "ui/mask") { Stretch = true, Color = new Color4(0.08f, 0.06f, 0.2f, 1), Alpha = 0.55f, Order = 50, Active = false });
         var ring = LodingUI.Add(new Sprite("Ring", "ui/loading_ring") { Size = new Vector2(120) });
-        ring.RotateTo(-360, 1f).SetLoops(-1).SetEase(Ease.Linear);
+        ring.RotateTo(-360, 1f).SetLoops(-1).SetEase(Ease.Linear).SetAmbient();
     }
 
     public FontFace Face { get; }
