@@ -180,9 +180,12 @@ internal sealed partial class UiRun
     {
         for (var p = node; p != null; p = p.Parent)
             if (p is Button { Interactable: false }) return "disabled";
+        var at = ScriptCentre(node);
+        if (at.X < 0 || at.Y < 0 || at.X > CanvasSize.X || at.Y > CanvasSize.Y) return "off screen";
         var stopper = HitStopper(ScreenCentre(node));
         if (stopper == null) return null;
-        for (var p = node; p != null; p = p.Parent) if (p == stopper) return null;
+        // A tap on a group lands on whatever of the group lies at its centre.
+        if (IsUnder(node, stopper) || IsUnder(stopper, node)) return null;
         // A window's own mask lies behind its content: a text of the window is not covered by it.
         if (stopper is InputBlocker && stopper.Parent != null && IsUnder(node, stopper.Parent)) return null;
         return "covered by " + stopper.Name;
