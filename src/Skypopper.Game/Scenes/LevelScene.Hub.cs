@@ -46,7 +46,22 @@ public sealed partial class LevelScene
 
     #region Sign-in
 
-    private bool SignedToday() => Game.Records.GetInt(RecordKeys.LevelData, RecordKeys.iSignOK(Game.Clock.DayStamp()), 0) != 0;
+    private int _dayStampAt = int.MinValue;
+    private string _dayStamp = "";
+
+    /// <summary>Today's day stamp, worked out again only when the clock's second changes (it is read every frame).</summary>
+    private string Today()
+    {
+        int now = Game.Clock.Now();
+        if (now != _dayStampAt)
+        {
+            _dayStampAt = now;
+            _dayStamp = Game.Clock.DayStamp();
+        }
+        return _dayStamp;
+    }
+
+    private bool SignedToday() => Game.Records.GetInt(RecordKeys.LevelData, RecordKeys.iSignOK(Today()), 0) != 0;
 
     /// <summary>Today's reward is unclaimed and the player came from the title.</summary>
     /// <remarks>
@@ -84,7 +99,7 @@ public sealed partial class LevelScene
     /// <summary>False for a paying player who has had six or more free spins today.</summary>
     private bool IsCanShowLotter() =>
         !(Game.Records.GetInt(RecordKeys.UserData, RecordKeys.UserIsPay, 0) == 1
-          && Game.Records.GetInt(RecordKeys.UserData, RecordKeys.LotterCount(Game.Clock.DayStamp()), 0) >= 6);
+          && Game.Records.GetInt(RecordKeys.UserData, RecordKeys.LotterCount(Today()), 0) >= 6);
 
     /// <summary>The wheel button, or its countdown while the free spin waits.</summary>
     public void SetLotterTime()

@@ -169,8 +169,9 @@ public sealed partial class LevelScene : Scene
         Hub.MapName.Text = TextUtil.UnderscoreForm(Game.Entry.GetString("MapNameRemark" + (p + 1)));
         int first = Game.Map.LMapStarBtnID[p] + 1, last = Game.Map.LMapStarBtnID[p] + Game.Map.LMapBtnCount[p];
         Hub.MapLevel.Text = TextUtil.UnderscoreForm(Game.Entry.GetString("CurrerLevel")).Replace("*", first + "-" + last);
-        Hub.BackMapLayer.Active = true;
-        Hub.ComeNextMapLayer.Active = true;
+        // At either end the arrow stays but fades: there is no page that way.
+        Hub.BackMapLayer.Alpha = p > 0 ? 1 : 0.45f;
+        Hub.ComeNextMapLayer.Alpha = p < MapData.iMapCount - 1 ? 1 : 0.45f;
         Game.Host.PictureChanged = true;
     }
 
