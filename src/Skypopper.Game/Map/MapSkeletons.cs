@@ -37,15 +37,17 @@ public static class MapSkeletons
         // Puffs on a jittered grid, big enough to overlap, so no gap shows at any zoom.
         var rnd = new Random(5);
         var homes = new Vector2[Puffs];
-        s.Add(new Sprite("Veil", "ui/white") { Size = new Vector2(2 * CloudHalf), Color = Color4.Hex("#E6EEFF"), Alpha = 0.9f, Order = -1 });
+        s.Add(new Sprite("Veil", "ui/white") { Size = new Vector2(2 * CloudHalf), Color = Color4.Hex("#EEF4FF"), Alpha = 0.92f, Order = -1 });
         for (int i = 0; i < Puffs; i++)
         {
             float gx = (i % 5) / 4f * 2 - 1, gy = (i / 5) / 4f * 2 - 1;
             var home = new Vector2(gx, gy) * CloudHalf * 0.8f + new Vector2(rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f) * 500;
             homes[i] = home;
             float size = 2100 + rnd.NextSingle() * 900;
-            s.Add(new Sprite("Puff" + i, "ui/cloud") { Position = home, Size = new Vector2(size, size * 0.62f), Order = i, Color = Color4.Lerp(Color4.White, Color4.Hex("#D8E2FF"), rnd.NextSingle() * 0.6f) });
+            s.Add(new Sprite("Puff" + i, "ui/cloud") { Position = home, Size = new Vector2(size, size * 0.62f), Order = i, Color = Color4.Lerp(Color4.White, Color4.Hex("#E2EAFF"), rnd.NextSingle() * 0.5f) });
         }
+        // A padlock in the middle says the page is still closed; it goes with the cloud.
+        s.Add(new Sprite("Lock", "hud/lock") { Size = new Vector2(620), Order = Puffs + 1 });
         s.Tag = homes;
     }
 
@@ -54,7 +56,12 @@ public static class MapSkeletons
     {
         var homes = (Vector2[])s.Tag!;
         float ease = open * open * (3 - 2 * open);
-        if (s.Find("Veil") is { } veil) veil.Alpha = 0.9f * (1 - Math.Clamp(open * 2.5f, 0, 1));
+        if (s.Find("Veil") is { } veil) veil.Alpha = 0.92f * (1 - Math.Clamp(open * 2.5f, 0, 1));
+        if (s.Find("Lock") is { } padlock)
+        {
+            padlock.Alpha = 1 - Math.Clamp(open * 3, 0, 1);
+            padlock.Scale = new Vector2(1 + 0.04f * MathF.Sin(t / 6f * MathF.Tau * 3) + open);
+        }
         for (int i = 0; i < homes.Length; i++)
         {
             if (s.Find("Puff" + i) is not { } puff) continue;
