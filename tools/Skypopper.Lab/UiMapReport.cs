@@ -11,7 +11,8 @@ namespace Skypopper.Lab;
 /// </summary>
 internal static class UiMapReport
 {
-    public static JsonNode? Of(GameRoot game)
+    /// <param name="toScript">A canvas point to the units of <c>tapAt</c>, for each button's <c>at</c>.</param>
+    public static JsonNode? Of(GameRoot game, Func<System.Numerics.Vector2, System.Numerics.Vector2> toScript)
     {
         if (game.Scenes.Current is not LevelScene { Started: true } scene || scene.Map == null) return null;
         var map = scene.Map;
@@ -21,11 +22,13 @@ internal static class UiMapReport
             var dots = new JsonArray();
             foreach (var d in b.Dots)
                 dots.Add(new JsonObject { ["x"] = UiRun.R(d.Position.X), ["y"] = UiRun.R(d.Position.Y), ["passed"] = d.Passed });
+            var at = toScript(b.WorldPosition);
             buttons.Add(new JsonObject
             {
                 ["level"] = b.iNowBtnSelectLevelIndex, ["enabled"] = b.Interactable, ["number"] = b.ShowsNumber,
                 ["fontSize"] = b.NumberFontSize, ["stars"] = b.StarCount,
                 ["x"] = UiRun.R(b.Position.X), ["y"] = UiRun.R(b.Position.Y), ["dots"] = dots,
+                ["at"] = new JsonArray(UiRun.R(at.X), UiRun.R(at.Y)),
             });
         }
         return new JsonObject

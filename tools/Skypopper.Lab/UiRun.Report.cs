@@ -10,7 +10,7 @@ internal sealed partial class UiRun
     /// <summary>Report fields after "step", "scene" and "nodes", in output order; a later field is one more entry.</summary>
     private IEnumerable<(string Name, Func<JsonNode?> Value)> Fields() =>
     [
-        ("map", () => UiMapReport.Of(Game)),
+        ("map", () => UiMapReport.Of(Game, ToScript)),
         ("records", () => _records.Changes()),
         ("requested", () => Drain(_requested)),
         ("analytics", () => DrainAnalytics()),

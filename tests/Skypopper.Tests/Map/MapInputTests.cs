@@ -21,6 +21,14 @@ public class MapInputTests
     }
 
     [Fact]
+    public void A_tap_where_the_report_places_a_button_opens_its_level()
+    {
+        var at = (System.Text.Json.Nodes.JsonArray)Run(Page0("{\"dump\":[]}"))[0].Button(4)["at"]!;
+        var r = Run(Page0($"{{\"tapAt\":[{at[0]},{at[1]}]}},{{\"dump\":[]}}"))[0];
+        Assert.Contains("PlayWindow", r.Texts("requested"));
+    }
+
+    [Fact]
     public void A_drag_that_starts_on_a_level_button_moves_the_page_and_opens_nothing()
     {
         var lines = Run(Page0("{\"dump\":[\"LevelBtn3\"]}"));
