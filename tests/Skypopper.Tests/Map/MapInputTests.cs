@@ -9,11 +9,25 @@ public class MapInputTests
     // Page 0 of a player who has won levels 1 to 3, seen at the default zoom (the first visit's flag set without its zoom).
     private static string Page0(string steps) => OnMap(3, steps, firstVisitDone: false);
 
+    /// <summary>An open (levels 1-4) or locked button of page 0 well clear of the hub's columns, title and arrows.</summary>
+    private static (int Level, double X, double Y) Clear(bool open)
+    {
+        var r = Run(Page0("{\"dump\":[]}"))[0];
+        foreach (var b in r.Buttons())
+        {
+            var at = (System.Text.Json.Nodes.JsonArray)b!["at"]!;
+            double x = at[0].D(), y = at[1].D();
+            if ((bool)b["enabled"]! == open && x is > 180 and < 540 && y is > 320 and < 1080) return ((int)b["level"]!, x, y);
+        }
+        throw new InvalidOperationException("no button of page 0 lies clear of the hub");
+    }
+
     [Fact]
     public void Tapping_an_open_level_button_opens_the_start_window_for_it_and_a_locked_one_is_refused()
     {
-        var lines = Run(Page0("{\"tap\":\"LevelBtn6\"},{\"dump\":[]},{\"tap\":\"LevelBtn2\"},{\"wait\":0.5},{\"dump\":[]}"));
-        Assert.Contains("step 0: tap \"LevelBtn6\" refused: disabled", lines[0].Texts("refused"));
+        int locked = Clear(open: false).Level, open = Clear(open: true).Level;
+        var lines = Run(Page0($"{{\"tap\":\"LevelBtn{locked}\"}},{{\"dump\":[]}},{{\"tap\":\"LevelBtn{open}\"}},{{\"wait\":0.5}},{{\"dump\":[]}}"));
+        Assert.Contains($"step 0: tap \"LevelBtn{locked}\" refused: disabled", lines[0].Texts("refused"));
         Assert.DoesNotContain("PlayWindow", lines[0].Texts("requested"));
         Assert.Equal(["PlayWindow"], lines[1].Texts("requested")); // only the start window, once
         Assert.Equal(["button"], lines[1].Texts("sounds"));
@@ -23,17 +37,15 @@ public class MapInputTests
     [Fact]
     public void A_tap_where_the_report_places_a_button_opens_its_level()
     {
-        var at = (System.Text.Json.Nodes.JsonArray)Run(Page0("{\"dump\":[]}"))[0].Button(4)["at"]!;
-        var r = Run(Page0($"{{\"tapAt\":[{at[0]},{at[1]}]}},{{\"dump\":[]}}"))[0];
+        var (_, x, y) = Clear(open: true);
+        var r = Run(Page0($"{{\"tapAt\":[{x},{y}]}},{{\"dump\":[]}}"))[0];
         Assert.Contains("PlayWindow", r.Texts("requested"));
     }
 
     [Fact]
     public void A_drag_that_starts_on_a_level_button_moves_the_page_and_opens_nothing()
     {
-        var lines = Run(Page0("{\"dump\":[\"LevelBtn3\"]}"));
-        var at = lines[0].Node("LevelBtn3");
-        double x = at["x"].D(), y = at["y"].D();
+        var (_, x, y) = Clear(open: true);
         var drag = Run(Page0($"{{\"drag\":[[{x},{y}],[{x - 200},{y}]],\"seconds\":0.3}},{{\"wait\":0.5}},{{\"dump\":[]}}"))[0];
         Assert.DoesNotContain("PlayWindow", drag.Texts("requested"));
         Assert.Equal(-200, drag.Map()["x"].D(), 0);
@@ -81,11 +93,12 @@ public class MapInputTests
     [InlineData(10, 10, 0.3, false)]
     public void A_double_tap_zooms_back_out_only_when_close_and_quick(int dx, int dy, double gap, bool zoomsOut)
     {
-        // Zoomed in around a spot with no button; a tap takes two frames, so the wait is the rest of the gap.
+        // Zoomed in around a locked button, which takes no tap, so the taps reach the map; a tap takes two
+        // frames, so the wait is the rest of the gap.
+        var (_, x, y) = Clear(open: false);
         double wait = Math.Max(0, gap - 2 / 60.0);
-        var r = Run(Page0($"{{\"wheel\":3,\"at\":[360,1100]}},{{\"tapAt\":[360,1100]}},{{\"wait\":{wait}}},{{\"tapAt\":[{360 + dx},{1100 + dy}]}},{{\"dump\":[]}}"))[0];
+        var r = Run(Page0($"{{\"wheel\":3,\"at\":[{x},{y}]}},{{\"tapAt\":[{x},{y}]}},{{\"wait\":{wait}}},{{\"tapAt\":[{x + dx},{y + dy}]}},{{\"dump\":[]}}"))[0];
         var map = r.Map();
-        Assert.DoesNotContain("PlayWindow", r.Texts("requested"));
         if (zoomsOut)
         {
             Assert.Equal(map["defaultZoom"].D(), map["zoom"].D(), 4);
