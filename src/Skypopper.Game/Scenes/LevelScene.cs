@@ -128,10 +128,15 @@ public sealed partial class LevelScene : Scene
     /// The page the map opens on: the unlocked page on the run's first visit, otherwise the page of the
     /// level after the one just won (or of the one just played when it was not won).
     /// </summary>
+    /// <remarks>
+    /// The level played is the one last loaded: after a win the start window of the next level selects that
+    /// one, and closing it must not count the next level as played (a win of 34 would open page 36's).
+    /// </remarks>
     private int StartPage()
     {
         if (Game.Map.bFirstInMap) return Math.Clamp(Game.Map.iNowMapID, 0, MapData.iMapCount - 1);
-        int last = Math.Max(1, Game.Levels.iNowSelectLevelIndex);
+        int played = Game.Levels.iNowLevel >= 1 ? Game.Levels.iNowLevel : Game.Levels.iNowSelectLevelIndex;
+        int last = Math.Max(1, played);
         int level = Math.Min(last + (Game.Levels.LastGameWin ? 1 : 0), MapData.iMaxLevelID);
         return Game.Map.GetMapForLevelID(level) - 1;
     }
