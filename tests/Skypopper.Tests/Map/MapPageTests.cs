@@ -9,18 +9,23 @@ namespace Skypopper.Tests.Map;
 public class MapPageTests
 {
     [Theory]
-    // pass level, page opened, level of the character, first and last level of the page
-    [InlineData(0, 0, 1, 1, 10)]
-    [InlineData(10, 1, 11, 11, 20)]
-    [InlineData(99, 5, 100, 76, 100)]
-    [InlineData(1200, 49, 1200, 1176, 1200)]
-    public void The_map_opens_on_the_next_levels_page_with_the_character_on_it(int pass, int page, int character, int first, int last)
+    // pass level, page opened, level of the character, first and last level of the page, the page's zooms on a 720-wide screen
+    [InlineData(0, 0, 1, 1, 10, 0.48, 0.24, 0.96)]
+    [InlineData(10, 1, 11, 11, 20, 0.6, 0.3, 1.2)]
+    [InlineData(99, 5, 100, 76, 100, 0.864, 0.72, 2.88)]
+    [InlineData(1200, 49, 1200, 1176, 1200, 0.6171, 0.5143, 2.0571)]
+    public void The_map_opens_on_the_next_levels_page_with_the_character_on_it(int pass, int page, int character, int first, int last,
+        double defaultZoom, double minZoom, double maxZoom)
     {
         var r = Run(OnMap(pass, "{\"dump\":[]}"))[0];
         var map = r.Map();
         Assert.Equal(page, (int)map["page"]!);
         Assert.Equal(character, (int?)map["character"]);
         Assert.Null(map["cloud"]);
+        Assert.Equal(defaultZoom, map["defaultZoom"].D(), 3);
+        var range = (System.Text.Json.Nodes.JsonArray)map["zoomRange"]!;
+        Assert.Equal(minZoom, range[0].D(), 3);
+        Assert.Equal(maxZoom, range[1].D(), 3);
         Assert.Equal(Enumerable.Range(first, last - first + 1), r.Buttons().Select(b => (int)b!["level"]!));
         foreach (var b in r.Buttons())
         {
@@ -36,7 +41,7 @@ public class MapPageTests
         var layout = MapPageLayout.For(page);
         var button = r.Button(character);
         var onPage = layout.LayerToPage(new Vector2((float)button["x"].D(), (float)button["y"].D()));
-        float zoom = layout.MaxZoom(720);
+        double zoom = maxZoom;
         Assert.Equal(zoom, map["zoom"].D(), 3);
         Assert.Equal(-onPage.X * zoom, map["x"].D(), 1);
         Assert.Equal(-onPage.Y * zoom, map["y"].D(), 1);
