@@ -360,6 +360,11 @@ public sealed partial class DesktopApp : IDisposable
                 case KeyboardKey.Escape: input.PressKey(GameKey.Back); break;
                 case KeyboardKey.Space: input.PressKey(GameKey.Swap); break;
                 case KeyboardKey.C: input.PressKey(GameKey.ColourSymbols); break;
+                case KeyboardKey.Left: input.PressKey(GameKey.Left); break;
+                case KeyboardKey.Right: input.PressKey(GameKey.Right); break;
+                case KeyboardKey.PageUp: input.PressKey(GameKey.PageUp); break;
+                case KeyboardKey.PageDown: input.PressKey(GameKey.PageDown); break;
+                case KeyboardKey.Home: input.PressKey(GameKey.Home); break;
                 case KeyboardKey.F11: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(GameKey.Confirm); break;
