@@ -24,6 +24,7 @@ public static class ForgeCommands
                 "validate" => ValidateCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
                 "bench" => Sim.BenchCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
                 "map-layout" => Map.MapLayoutCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
+                "map-art" => Map.MapArtCommand.Run(args[1..], stdout),
                 _ => Fail(stderr, $"unknown command \"{args[0]}\"; " + Usage),
             };
         }

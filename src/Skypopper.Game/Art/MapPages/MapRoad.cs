@@ -99,9 +99,9 @@ public sealed class MapRoad
 
     private static MapRoad Build(int page)
     {
-        var rnd = new ArtRandom((uint)(7919 * page + 17));
+        var rnd = new ArtRandom(MapScenery.Mix((uint)(7919 * page + 17)));
         // Enough swings that the buttons of a page stand well apart with room for three dots between.
-        int swings = page < 2 ? 2 : page < 4 ? 3 : MapPageGeometry.Layout(page).ButtonScale > 1 ? 5 : 4;
+        int swings = page < 4 ? 3 : MapPageGeometry.Layout(page).ButtonScale > 1 ? 5 : 4;
         float entry = page == 0 ? 512 : SeamX(page - 1), exit = SeamX(page);
         var ctrl = new List<Vector2> { new(entry, PictureUnits + 90), new(entry, PictureUnits + 20) };
         // The first swing goes to the side away from where the road came in, so it has room to climb.

@@ -1,0 +1,175 @@
+using System.Numerics;
+using static Skypopper.Game.Art.MapPages.Prop;
+
+namespace Skypopper.Game.Art.MapPages;
+
+/// <summary>One thing standing on a page: what, where its base touches the ground, how tall.</summary>
+internal readonly record struct Placed(Prop Prop, Vector2 Base, float Size, float HalfWidth, uint Seed);
+
+/// <summary>
+/// Where everything of a page goes, worked out once before the bands are drawn: water, hills, tufts
+/// and the things standing on the ground, each kept clear of the road and of each other.
+/// </summary>
+internal sealed class MapPagePlan
+{
+    private const float Units = MapPageGeometry.PictureUnits;
+    private const int FieldStep = 8, FieldN = (int)(Units / FieldStep) + 1;
+
+    private readonly float[] _road = new float[FieldN * FieldN];
+    private readonly float[] _water = new float[FieldN * FieldN];
+
+    public int Page { get; }
+    public MapTheme Theme { get; }
+    public MapRoad Road { get; }
+    public Shape? Water { get; private set; }
+    public List<(Vector2 C, float Rx, float Ry, bool Light)> Patches { get; } = new();
+    public List<(Vector2 C, float Rx, float Ry)> Hills { get; } = new();
+    public List<(Vector2 P, float Size)> Tufts { get; } = new();
+    public List<Placed> Things { get; } = new();
+
+    private MapPagePlan(int page)
+    {
+        Page = page;
+        Theme = MapThemes.For(page);
+        Road = MapRoad.For(page);
+    }
+
+    public static MapPagePlan Make(int page)
+    {
+        var plan = new MapPagePlan(page);
+        plan.Build();
+        return plan;
+    }
+
+    /// <summary>Distance from the road's edge (negative on it), read from a coarse field.</summary>
+    public float RoadClearance(Vector2 p) => Sample(_road, p) - Road.Width / 2;
+
+    /// <summary>Distance from the water's edge (negative in it); large on a page without water.</summary>
+    public float WaterClearance(Vector2 p) => Water == null ? 1e4f : Sample(_water, p);
+
+    private static float Sample(float[] f, Vector2 p)
+    {
+        float fx = Math.Clamp(p.X / FieldStep, 0, FieldN - 1.001f), fy = Math.Clamp(p.Y / FieldStep, 0, FieldN - 1.001f);
+        int x = (int)fx, y = (int)fy;
+        float u = fx - x, v = fy - y;
+        float a = f[y * FieldN + x], b = f[y * FieldN + x + 1], c = f[(y + 1) * FieldN + x], d = f[(y + 1) * FieldN + x + 1];
+        return (a * (1 - u) + b * u) * (1 - v) + (c * (1 - u) + d * u) * v;
+    }
+
+    private void Fill(float[] f, Func<Vector2, float> d) =>
+        Parallel.For(0, FieldN, y =>
+        {
+            for (int x = 0; x < FieldN; x++) f[y * FieldN + x] = d(new Vector2(x * FieldStep, y * FieldStep));
+        });
+
+    private void Build()
+    {
+        var rnd = new ArtRandom(MapScenery.Mix((uint)(104729 * Page + 3)));
+        Fill(_road, p => Road.Nearest(p).Distance);
+        Water = MapWater.Shape(this, rnd);
+        if (Water != null) Fill(_water, p => Water.Distance(p));
+
+        for (int i = 0; i < 12; i++)
+            Patches.Add((new Vector2(rnd.Range(60, Units - 60), rnd.Range(170, Units - 170)), rnd.Range(70, 170), rnd.Range(40, 90), i % 3 != 0));
+
+        PlaceLandmarks(rnd);
+        for (int i = 0, hills = 0; i < 60 && hills < 4 && !Theme.Night; i++)
+        {
+            var c = new Vector2(rnd.Range(90, Units - 90), rnd.Range(200, Units - 200));
+            float rx = rnd.Range(70, 120), ry = rx * 0.55f;
+            if (RoadClearance(c) < rx + 10 || WaterClearance(c) < rx + 10 || Things.Any(t => Vector2.Distance(t.Base, c) < t.Size * 0.7f + rx)) continue;
+            Hills.Add((c, rx, ry));
+            hills++;
+        }
+        PlaceScatter(rnd);
+        for (int i = 0; i < 260; i++)
+        {
+            var p = new Vector2(rnd.Range(20, Units - 20), rnd.Range(20, Units - 20));
+            if (RoadClearance(p) > 8 && WaterClearance(p) > 8)
+                Tufts.Add((p, rnd.Range(5, 9)));
+        }
+        Things.Sort((a, b) => a.Base.Y.CompareTo(b.Base.Y));
+    }
+
+    /// <summary>True when a thing of height <paramref name="s"/> and half width <paramref name="hw"/> standing at <paramref name="b"/> keeps off the road, the water and the page edges.</summary>
+    private bool Fits(Vector2 b, float s, float hw, float margin, bool onWater = false)
+    {
+        if (b.X - hw < 8 || b.X + hw > Units - 8 || b.Y - s < 10 || b.Y > Units - 12) return false;
+        for (int i = 0; i <= 2; i++)
+            for (int j = 0; j <= 2; j++)
+            {
+                var p = new Vector2(b.X + hw * (i - 1) * 0.9f, b.Y - s * j * 0.45f);
+                if (RoadClearance(p) < margin) return false;
+                if (!onWater && WaterClearance(p) < 6) return false;
+            }
+        return true;
+    }
+
+    private bool Crowded(Vector2 b, float s, float hw, float slack)
+    {
+        foreach (var t in Things)
+        {
+            if (MathF.Abs(t.Base.X - b.X) < (t.HalfWidth + hw) * slack && MathF.Abs(t.Base.Y - b.Y) < MathF.Min(t.Size, s) * 0.5f) return true;
+            // Nothing stands in front of or behind a landmark.
+            if (t.Size > 120 && MathF.Abs(t.Base.X - b.X) < t.HalfWidth + hw * 0.6f && b.Y > t.Base.Y - t.Size - 10 && b.Y - s < t.Base.Y + 20) return true;
+        }
+        return false;
+    }
+
+    private void PlaceLandmarks(ArtRandom rnd)
+    {
+        foreach (var prop in Theme.Landmarks)
+        {
+            float k = HalfWidthOf(prop);
+            (Vector2 B, float S, float Score) best = (default, 0, float.MinValue);
+            for (float y = 120; y < Units - 20; y += 24)
+                for (float x = 40; x < Units - 40; x += 24)
+                {
+                    var b = new Vector2(x, y);
+                    foreach (float s in new[] { 230f, 200f, 170f, 145f })
+                    {
+                        if (!Fits(b, s, s * k, 10, prop == Ship && Theme.Water == WaterKind.Sea)) continue;
+                        float apart = Things.Count == 0 ? 400 : Things.Min(t => Vector2.Distance(t.Base, b));
+                        if (apart < 160) break;
+                        float score = s * 2 + MathF.Min(apart, 400) * 0.5f + rnd.Range(0, 30);
+                        if (score > best.Score) best = (b, s, score);
+                        break;
+                    }
+                }
+            if (best.S > 0) Things.Add(new Placed(prop, best.B, best.S, best.S * k, (uint)(Things.Count * 31 + Page)));
+        }
+    }
+
+    private void PlaceScatter(ArtRandom rnd)
+    {
+        var kinds = Theme.Scatter;
+        int attempts = (int)(300 * Theme.Density);
+        for (int i = 0; i < attempts; i++)
+        {
+            var prop = kinds[(int)(rnd.Next() * kinds.Length) % kinds.Length];
+            float s = SizeOf(prop) * rnd.Range(0.85f, 1.15f), hw = s * HalfWidthOf(prop);
+            var b = new Vector2(rnd.Range(20, Units - 20), rnd.Range(40, Units - 14));
+            if (!Fits(b, s, hw, 5) || Crowded(b, s, hw, 1.0f)) continue;
+            Things.Add(new Placed(prop, b, s, hw, (uint)(i * 7 + 1)));
+        }
+    }
+
+    private static float SizeOf(Prop p) => p switch
+    {
+        RoundTree or AutumnTree or BlossomTree => 84, PineTree or SnowPine => 88, PalmTree => 96, Bamboo => 92,
+        Bush or Berries or Hay => 46, Flowers or Fern => 36, Tulips or Dandelion => 42, Mushroom or Toadstools or Gumdrop or Pumpkin => 46,
+        Rock => 40, Crystal or Coral or Cupcake => 52, Lollipop or CandyCane or Cactus or Lantern => 62, Snowman => 60, Reeds => 50,
+        Shell or Starfish => 30, Barrel => 38, Kite => 72, ToyBlocks => 60, _ => 50,
+    };
+
+    private static float HalfWidthOf(Prop p) => p switch
+    {
+        RoundTree or AutumnTree or BlossomTree => 0.42f, PineTree or SnowPine => 0.34f, PalmTree => 0.45f, Bamboo => 0.22f,
+        Bush or Berries => 0.5f, Flowers or Tulips => 0.5f, Lollipop or CandyCane or Lantern or Kite => 0.28f, Cactus => 0.3f,
+        House or Cottage or Gingerhouse => 0.48f, Windmill => 0.45f, Castle or Palace => 0.52f, Lighthouse or ClockTower => 0.25f,
+        Volcano => 0.8f, Mountain => 0.9f, Igloo => 0.5f, Tent => 0.45f, FerrisWheel => 0.45f, Carousel => 0.48f, Ship => 0.55f,
+        Pyramid => 0.6f, Rainbow => 0.7f, HotSpring => 0.62f, GiantMushroom => 0.5f, CrystalSpire => 0.4f, Temple => 0.55f,
+        TeaHouse or Pagoda => 0.45f, Tree => 0.55f, Waterfall => 0.6f, ToyBlocks => 0.35f, MusicBox => 0.55f, Observatory => 0.42f,
+        _ => 0.45f,
+    };
+}
