@@ -71,7 +71,8 @@ public sealed class DesktopApp : IDisposable
         };
         _game = new GameRoot(_options, platform);
         Mark("game made");
-        _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep);
+        _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep,
+            mapPages: new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log));
         Mark("renderer ready");
         UpdateViewport(force: true);
         _game.Start();
@@ -206,6 +207,7 @@ public sealed class DesktopApp : IDisposable
             do { _game!.Step(); carry -= GameHost.FixedStep; steps++; } while (carry >= GameHost.FixedStep && steps < 3);
             if (carry < 0) carry = 0;
 
+            if (_renderer!.TakeArrivedPictures()) _game.Host.PictureChanged = true;
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
             // Decoration alone is drawn at 12 frames a second, and rests after 20 s without the player;
@@ -246,6 +248,7 @@ public sealed class DesktopApp : IDisposable
             DrawFrame();
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
+        if (_renderer!.WaitForPictures()) DrawFrame();
         try
         {
             Screenshot.Save(_frame, path);

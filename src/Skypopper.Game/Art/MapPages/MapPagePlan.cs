@@ -4,7 +4,7 @@ using static Skypopper.Game.Art.MapPages.Prop;
 namespace Skypopper.Game.Art.MapPages;
 
 /// <summary>One thing standing on a page: what, where its base touches the ground, how tall.</summary>
-internal readonly record struct Placed(Prop Prop, Vector2 Base, float Size, float HalfWidth, uint Seed);
+internal readonly record struct Placed(Prop Prop, Vector2 Base, float Size, float HalfWidth, uint Seed, bool Landmark = false);
 
 /// <summary>
 /// Where everything of a page goes, worked out once before the bands are drawn: water, hills, tufts
@@ -111,7 +111,7 @@ internal sealed class MapPagePlan
         {
             if (MathF.Abs(t.Base.X - b.X) < (t.HalfWidth + hw) * slack && MathF.Abs(t.Base.Y - b.Y) < MathF.Min(t.Size, s) * 0.5f) return true;
             // Nothing stands in front of or behind a landmark.
-            if (t.Size > 120 && MathF.Abs(t.Base.X - b.X) < t.HalfWidth + hw * 0.6f && b.Y > t.Base.Y - t.Size - 10 && b.Y - s < t.Base.Y + 20) return true;
+            if (t.Landmark && MathF.Abs(t.Base.X - b.X) < t.HalfWidth + hw * 0.6f && b.Y > t.Base.Y - t.Size - 10 && b.Y - s < t.Base.Y + 20) return true;
         }
         return false;
     }
@@ -136,7 +136,7 @@ internal sealed class MapPagePlan
                         break;
                     }
                 }
-            if (best.S > 0) Things.Add(new Placed(prop, best.B, best.S, best.S * k, (uint)(Things.Count * 31 + Page)));
+            if (best.S > 0) Things.Add(new Placed(prop, best.B, best.S, best.S * k, (uint)(Things.Count * 31 + Page), Landmark: true));
         }
     }
 

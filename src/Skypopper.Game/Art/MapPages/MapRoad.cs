@@ -85,6 +85,56 @@ public sealed class MapRoad
         return (MathF.Sqrt(best), along);
     }
 
+    /// <summary>
+    /// The road as a band <paramref name="thickness"/> wide around its centre line. Distances are looked
+    /// up through a grid of nearby segments, so a fill over the whole page stays cheap; farther than
+    /// <see cref="Reach"/> from the line the distance reads as that reach, which is all a fill needs.
+    /// </summary>
+    public Shape Band(float thickness)
+    {
+        _grid ??= BuildGrid();
+        var grid = _grid;
+        var pts = _points;
+        float h = thickness / 2;
+        var bounds = RectF.FromEdges(_points.Min(p => p.X), _points.Min(p => p.Y), _points.Max(p => p.X), _points.Max(p => p.Y)).Inflate(h);
+        return new Shape(bounds, (x, y) =>
+        {
+            int cx = Math.Clamp((int)((x + GridPad) / Cell), 0, GridN - 1), cy = Math.Clamp((int)((y + GridPad) / Cell), 0, GridN - 1);
+            var list = grid[cy * GridN + cx];
+            if (list == null) return Reach - h;
+            float best = Reach * Reach;
+            foreach (int i in list)
+            {
+                var a = pts[i];
+                float abx = pts[i + 1].X - a.X, aby = pts[i + 1].Y - a.Y, px = x - a.X, py = y - a.Y;
+                float t = Math.Clamp((px * abx + py * aby) / MathF.Max(abx * abx + aby * aby, 1e-9f), 0, 1);
+                float dx = px - abx * t, dy = py - aby * t;
+                best = MathF.Min(best, dx * dx + dy * dy);
+            }
+            return MathF.Sqrt(best) - h;
+        });
+    }
+
+    private const float Cell = 32, Reach = 160, GridPad = 200;
+    private static readonly int GridN = (int)((PictureUnits + 2 * GridPad) / Cell) + 1;
+    private int[]?[]? _grid;
+
+    /// <summary>For each cell, the segments that come within <see cref="Reach"/> of it.</summary>
+    private int[]?[] BuildGrid()
+    {
+        var cells = new List<int>?[GridN * GridN];
+        int span = (int)MathF.Ceiling(Reach / Cell) + 1;
+        for (int i = 0; i + 1 < _points.Length; i++)
+        {
+            var m = (_points[i] + _points[i + 1]) / 2;
+            int cx = (int)((m.X + GridPad) / Cell), cy = (int)((m.Y + GridPad) / Cell);
+            for (int y = Math.Max(0, cy - span); y <= Math.Min(GridN - 1, cy + span); y++)
+                for (int x = Math.Max(0, cx - span); x <= Math.Min(GridN - 1, cx + span); x++)
+                    (cells[y * GridN + x] ??= new List<int>()).Add(i);
+        }
+        return cells.Select(c => c?.ToArray()).ToArray();
+    }
+
     /// <summary>Where the road crosses the seam above page <paramref name="page"/> (the bottom edge of the page above), in picture x.</summary>
     public static float SeamX(int page) => 512 + 230 * MathF.Sin(page * 1.9f + 0.7f);
 
@@ -103,10 +153,11 @@ public sealed class MapRoad
         // Enough swings that the buttons of a page stand well apart with room for three dots between.
         int swings = page < 4 ? 3 : MapPageGeometry.Layout(page).ButtonScale > 1 ? 5 : 4;
         float entry = page == 0 ? 512 : SeamX(page - 1), exit = SeamX(page);
-        var ctrl = new List<Vector2> { new(entry, PictureUnits + 90), new(entry, PictureUnits + 20) };
+        // The road runs straight across each edge, so it meets the next page's road square on.
+        var ctrl = new List<Vector2> { new(entry, PictureUnits + 126), new(entry, PictureUnits + 56), new(entry, PictureUnits - 14) };
         // The first swing goes to the side away from where the road came in, so it has room to climb.
         bool right = entry < 512;
-        const float bottom = 915, top = 105;
+        const float bottom = 885, top = 135;
         for (int i = 0; i < swings; i++)
         {
             float v = bottom - (bottom - top) * i / (swings - 1) + rnd.Range(-18, 18);
@@ -114,8 +165,9 @@ public sealed class MapRoad
             ctrl.Add(new Vector2(x, v));
             right = !right;
         }
-        ctrl.Add(new Vector2(exit, -20));
-        ctrl.Add(new Vector2(exit, -90));
+        ctrl.Add(new Vector2(exit, 14));
+        ctrl.Add(new Vector2(exit, -56));
+        ctrl.Add(new Vector2(exit, -126));
         return new MapRoad(page, Resample(CatmullRom(ctrl)));
     }
 

@@ -11,7 +11,7 @@ internal static class MapRoadArt
     {
         var road = plan.Road;
         var t = plan.Theme;
-        var line = Shape.Polyline(road.Points, road.Width);
+        var line = road.Band(road.Width);
         float w = road.Width;
         Paint Tinted(Color4 mid, Color4 seam) => Paint.Shader((x, y) => Color4.Lerp(mid, seam, edgeWeight(y)));
 
@@ -19,9 +19,11 @@ internal static class MapRoadArt
         r.Fill(line.Expand(w * 0.12f), Tinted(t.RoadEdge, seamEdge));
         r.Fill(line, Tinted(t.RoadColour, seamRoad));
         // A lit strip along the middle gives the paving a rounded top.
-        r.Fill(Shape.Polyline(road.Points, w * 0.42f), Color4.White.WithAlpha(0.16f), w * 0.2f);
+        r.Fill(road.Band(w * 0.42f), Color4.White.WithAlpha(0.16f), w * 0.2f);
 
         var rnd = new ArtRandom((uint)(plan.Page * 13 + 1));
+        // Near the seams the road is plain paving in the shared colour, the same on both pages.
+        bool Plain(Vector2 p) => edgeWeight(p.Y) > 0.3f;
         float len = road.Length;
         switch (t.Road)
         {
@@ -30,6 +32,7 @@ internal static class MapRoadArt
                 for (float s = 6; s < len; s += w * 0.34f)
                 {
                     var p = road.At(s);
+                    if (Plain(p)) continue;
                     var n = Normal(road, s);
                     for (int k = -1; k <= 1; k++)
                     {
@@ -44,6 +47,7 @@ internal static class MapRoadArt
                     for (float s = 10; s < len; s += w * 0.9f)
                     {
                         var q = road.At(s) + Normal(road, s) * (rnd.Next() < 0.5f ? -1 : 1) * w * 0.55f;
+                        if (Plain(q)) continue;
                         r.FillCircle(q, w * 0.09f, Color4.Hex("#6AB04A").WithAlpha(0.85f));
                     }
                 break;
@@ -51,6 +55,7 @@ internal static class MapRoadArt
                 for (float s = 4; s < len; s += w * 0.42f)
                 {
                     var p = road.At(s);
+                    if (Plain(p)) continue;
                     var n = Normal(road, s);
                     r.DrawLine(p - n * w * 0.5f, p + n * w * 0.5f, 1.4f, Dark(t.RoadEdge, 0.1f).WithAlpha(0.35f));
                     if (rnd.Next() < 0.4f) r.FillCircle(p + n * w * 0.36f + road.Direction(s) * w * 0.08f, 1.3f, Dark(t.RoadEdge, 0.2f));
@@ -60,6 +65,7 @@ internal static class MapRoadArt
                 for (float s = 4; s < len; s += 6)
                 {
                     var q = road.At(s) + Normal(road, s) * rnd.Range(-0.4f, 0.4f) * w;
+                    if (Plain(q)) continue;
                     r.FillCircle(q, rnd.Range(0.8f, 1.6f), Dark(t.RoadColour, 0.18f).WithAlpha(0.6f));
                 }
                 break;
@@ -67,6 +73,7 @@ internal static class MapRoadArt
                 for (float s = 4; s < len; s += w * 0.7f)
                 {
                     var p = road.At(s);
+                    if (Plain(p)) continue;
                     var n = Normal(road, s);
                     var d = road.Direction(s);
                     var stripe = Shape.Polygon([p - n * w * 0.5f, p - n * w * 0.5f + d * w * 0.22f, p + n * w * 0.5f + d * w * 0.42f, p + n * w * 0.5f + d * w * 0.2f]).Intersect(line);
@@ -77,6 +84,7 @@ internal static class MapRoadArt
                 for (float s = 10; s < len; s += w * 0.8f)
                 {
                     var p = road.At(s) + Normal(road, s) * rnd.Range(-0.25f, 0.25f) * w;
+                    if (Plain(p)) continue;
                     r.DrawLine(p, p + new Vector2(rnd.Range(-6, 6), rnd.Range(-6, 6)), 1.2f, Color4.White.WithAlpha(0.8f));
                     if (rnd.Next() < 0.3f) Pieces.Glossy.Sparkle(r, p, 10, Color4.White.WithAlpha(0.9f));
                 }
@@ -85,6 +93,7 @@ internal static class MapRoadArt
                 for (float s = 6; s < len; s += w * 0.5f)
                 {
                     var p = road.At(s);
+                    if (Plain(p)) continue;
                     var n = Normal(road, s);
                     r.FillCircle(p + n * w * 0.4f, w * 0.05f, Color4.Hex("#FFD23A"));
                     r.FillCircle(p - n * w * 0.4f, w * 0.05f, Color4.Hex("#FFD23A"));
