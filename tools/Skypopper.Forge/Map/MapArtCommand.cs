@@ -45,6 +45,20 @@ public static class MapArtCommand
             thumbs.Add((p, Shrink(img, 4)));
         }
         PngWriter.WriteFile(Path.Combine(dir, "contact.png"), Sheet(thumbs));
+        // The reward icons drawn for the map's windows, in a row, on a mid grey.
+        var icons = new PixelImage(128 * Skypopper.Game.Art.Pieces.RewardIconArt.Count, 128);
+        for (int i = 0; i < icons.Pixels.Length; i += 4) { icons.Pixels[i] = icons.Pixels[i + 1] = icons.Pixels[i + 2] = 150; icons.Pixels[i + 3] = 255; }
+        for (int item = 1; item <= Skypopper.Game.Art.Pieces.RewardIconArt.Count; item++)
+        {
+            var icon = ArtLibrary.Get(Skypopper.Game.Art.Pieces.RewardIconArt.Name(item)).Render();
+            for (int y = 0; y < 128; y++)
+                for (int x = 0; x < 128; x++)
+                {
+                    int si = (y * 128 + x) * 4, di = (y * icons.Width + (item - 1) * 128 + x) * 4, a = icon.Pixels[si + 3];
+                    for (int c = 0; c < 3; c++) icons.Pixels[di + c] = (byte)((icon.Pixels[si + c] * a + icons.Pixels[di + c] * (255 - a)) / 255);
+                }
+        }
+        PngWriter.WriteFile(Path.Combine(dir, "icons.png"), icons);
         stdout.WriteLine($"{times.Count} pages, {times.Average():F0} ms a page on average (first {times[0]:F0} ms), into {dir}");
         return 0;
     }
