@@ -89,7 +89,7 @@ public sealed class MapPageCache
                     read += n;
                 }
             }
-            if (Crc32.Compute(pixels) != crc) return Damaged(file, "a wrong checksum");
+            if (System.IO.Hashing.Crc32.HashToUInt32(pixels) != crc) return Damaged(file, "a wrong checksum");
             return new PixelImage(w, h, pixels);
         }
         catch (Exception e) when (e is IOException or EndOfStreamException or UnauthorizedAccessException or FormatException or InvalidDataException)
@@ -119,7 +119,7 @@ public sealed class MapPageCache
                 w.Write(page);
                 w.Write(img.Width);
                 w.Write(img.Height);
-                w.Write(Crc32.Compute(img.Pixels));
+                w.Write(System.IO.Hashing.Crc32.HashToUInt32(img.Pixels));
                 using var z = new ZLibStream(w.BaseStream, CompressionLevel.Fastest, leaveOpen: true);
                 z.Write(img.Pixels);
             }
