@@ -74,11 +74,13 @@ public sealed class DesktopApp : IDisposable
         };
         _game = new GameRoot(_options, platform);
         Mark("game made");
-        _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep,
-            mapPages: new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log));
+        var mapPages = new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log);
+        _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages);
         Mark("renderer ready");
         UpdateViewport(force: true);
         _game.Start();
+        // The map page of the next level is drawn into the page cache once the first screen is up.
+        mapPages.DrawSoon(_game.Map.GetMapForLevelID(Math.Min(Game.Player.MapData.iMaxLevelID, _game.User.GetPassLevel() + 1)) - 1);
 
         if (_options.BenchFrames is { } n) return RunBench(n);
         return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();

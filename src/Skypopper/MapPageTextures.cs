@@ -100,6 +100,18 @@ public sealed class MapPageTextures : IDisposable
         DrawAhead(_page);
     }
 
+    /// <summary>Draws a page into the cache a moment from now, off the window's thread, unless it is there already.</summary>
+    public void DrawSoon(int page, int delayMs = 1500)
+    {
+        if (_ahead is { IsCompleted: false }) return;
+        _ahead = Task.Run(async () =>
+        {
+            await Task.Delay(delayMs).ConfigureAwait(false);
+            try { _cache.Prefetch(page); }
+            catch (Exception e) { _log.Error(e, $"map page {page} ahead"); }
+        });
+    }
+
     private void DrawAhead(int page)
     {
         if (_ahead is { IsCompleted: false }) return;
