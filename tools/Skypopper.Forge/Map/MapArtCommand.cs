@@ -45,6 +45,14 @@ public static class MapArtCommand
             thumbs.Add((p, Shrink(img, 4)));
         }
         PngWriter.WriteFile(Path.Combine(dir, "contact.png"), Sheet(thumbs));
+        // A few pages stacked as the map stacks them, to look at the seams.
+        if (thumbs.Count <= 6)
+        {
+            int tw = thumbs[0].Thumb.Width * 2, th = thumbs[0].Thumb.Height * 2;
+            var strip = new PixelImage(tw, th * thumbs.Count);
+            for (int i = 0; i < thumbs.Count; i++) strip.CopyFrom(Shrink(MapPageArt.Draw(thumbs[i].Page), 2), 0, (thumbs.Count - 1 - i) * th);
+            PngWriter.WriteFile(Path.Combine(dir, "strip.png"), strip);
+        }
         // The reward icons drawn for the map's windows, in a row, on a mid grey.
         var icons = new PixelImage(128 * Skypopper.Game.Art.Pieces.RewardIconArt.Count, 128);
         for (int i = 0; i < icons.Pixels.Length; i += 4) { icons.Pixels[i] = icons.Pixels[i + 1] = icons.Pixels[i + 2] = 150; icons.Pixels[i + 3] = 255; }

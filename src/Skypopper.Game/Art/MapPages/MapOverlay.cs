@@ -11,7 +11,8 @@ internal static class MapOverlay
     public static void Draw(Raster r, MapPagePlan plan)
     {
         var rnd = new ArtRandom((uint)(plan.Page * 271 + 9));
-        Vector2 Any() => new(rnd.Range(10, Units - 10), rnd.Range(10, Units - 10));
+        // Kept off the seams: a drop cut by the page edge would not go on into the next page.
+        Vector2 Any() => new(rnd.Range(10, Units - 10), rnd.Range(60, Units - 60));
         switch (plan.Theme.Overlay)
         {
             case Overlay.Snow:

@@ -85,20 +85,22 @@ internal sealed class MapPagePlan
         for (int i = 0; i < 260; i++)
         {
             var p = new Vector2(rnd.Range(20, Units - 20), rnd.Range(20, Units - 20));
-            if (RoadClearance(p) > 8 && WaterClearance(p) > 8)
+            if (RoadClearance(p) > 8 && WaterClearance(p) > 8 && !Theme.Scatter.Contains(Cloud))
                 Tufts.Add((p, rnd.Range(5, 9)));
         }
         Things.Sort((a, b) => a.Base.Y.CompareTo(b.Base.Y));
     }
 
     /// <summary>True when a thing of height <paramref name="s"/> and half width <paramref name="hw"/> standing at <paramref name="b"/> keeps off the road, the water and the page edges.</summary>
-    private bool Fits(Vector2 b, float s, float hw, float margin, bool onWater = false)
+    private bool Fits(Vector2 b, float s, float hw, float margin, bool onWater = false, bool sides = false)
     {
-        if (b.X - hw < 8 || b.X + hw > Units - 8 || b.Y - s < 10 || b.Y > Units - 12) return false;
-        for (int i = 0; i <= 2; i++)
-            for (int j = 0; j <= 2; j++)
+        if ((!sides && (b.X - hw < 8 || b.X + hw > Units - 8)) || b.Y - s < 10 || b.Y + MathF.Max(28, hw * 0.5f) > Units) return false; // room below for the contact shadow
+        // Points no farther apart than half the road, over the box the thing fills.
+        int nx = Math.Max(2, (int)MathF.Ceiling(2 * hw / (Road.Width * 0.5f))), ny = Math.Max(2, (int)MathF.Ceiling(s / (Road.Width * 0.5f)));
+        for (int i = 0; i <= nx; i++)
+            for (int j = 0; j <= ny; j++)
             {
-                var p = new Vector2(b.X + hw * (i - 1) * 0.9f, b.Y - s * j * 0.45f);
+                var p = new Vector2(b.X + hw * (2f * i / nx - 1) * 0.9f, b.Y - s * 0.92f * j / ny);
                 if (RoadClearance(p) < margin) return false;
                 if (!onWater && WaterClearance(p) < 6) return false;
             }
@@ -140,17 +142,51 @@ internal sealed class MapPagePlan
         }
     }
 
+    /// <summary>
+    /// Small things in groves and groups around a few centres, with open ground between, and large
+    /// ones along the side edges, cut by them, to frame the page.
+    /// </summary>
     private void PlaceScatter(ArtRandom rnd)
     {
         var kinds = Theme.Scatter;
-        int attempts = (int)(300 * Theme.Density);
-        for (int i = 0; i < attempts; i++)
+        Prop Pick() => kinds[(int)(rnd.Next() * kinds.Length) % kinds.Length];
+        // Framing at the sides: the page's first tall kind, larger than usual.
+        var tall = kinds.Where(k => k is RoundTree or PineTree or SnowPine or PalmTree or BlossomTree or AutumnTree or Bamboo or Lollipop or CandyCane or Cactus or Coral or Crystal or Cloud).ToArray();
+        for (int i = 0; i < 14 && tall.Length > 0; i++)
         {
-            var prop = kinds[(int)(rnd.Next() * kinds.Length) % kinds.Length];
-            float s = SizeOf(prop) * rnd.Range(0.85f, 1.15f), hw = s * HalfWidthOf(prop);
+            var prop = tall[0];
+            float s = SizeOf(prop) * rnd.Range(1.3f, 1.6f), hw = s * HalfWidthOf(prop);
+            var b = new Vector2(i % 2 == 0 ? rnd.Range(-hw * 0.3f, hw * 0.4f) : Units - rnd.Range(-hw * 0.3f, hw * 0.4f), rnd.Range(s + 20, Units - 20));
+            if (!Fits(b, s, hw, 6, sides: true) || Crowded(b, s, hw, 0.9f)) continue;
+            Things.Add(new Placed(prop, b, s, hw, (uint)(i * 13 + 5)));
+        }
+        int groups = (int)(13 * Theme.Density);
+        for (int g = 0; g < groups; g++)
+        {
+            var centre = new Vector2(rnd.Range(60, Units - 60), rnd.Range(80, Units - 40));
+            for (int k = 0; k < 12 && (RoadClearance(centre) < 40 || WaterClearance(centre) < 20); k++)
+                centre = new Vector2(rnd.Range(60, Units - 60), rnd.Range(80, Units - 40));
+            // A group is mostly one kind, with a few others mixed in.
+            var main = Pick();
+            float spread = rnd.Range(50, 95);
+            for (int i = 0; i < 30; i++)
+            {
+                var prop = rnd.Next() < 0.7f ? main : Pick();
+                float s = SizeOf(prop) * rnd.Range(0.85f, 1.15f), hw = s * HalfWidthOf(prop);
+                float a = rnd.Range(0, MathF.Tau), d = spread * MathF.Sqrt(rnd.Next());
+                var b = centre + new Vector2(MathF.Cos(a) * d, MathF.Sin(a) * d * 0.7f);
+                if (!Fits(b, s, hw, 5) || Crowded(b, s, hw, 0.8f)) continue;
+                Things.Add(new Placed(prop, b, s, hw, (uint)(g * 97 + i * 7 + 1)));
+            }
+        }
+        // A lighter sprinkle everywhere else.
+        for (int i = 0; i < 140 * Theme.Density; i++)
+        {
+            var prop = Pick();
+            float s = SizeOf(prop) * rnd.Range(0.75f, 1f), hw = s * HalfWidthOf(prop);
             var b = new Vector2(rnd.Range(20, Units - 20), rnd.Range(40, Units - 14));
-            if (!Fits(b, s, hw, 5) || Crowded(b, s, hw, 1.0f)) continue;
-            Things.Add(new Placed(prop, b, s, hw, (uint)(i * 7 + 1)));
+            if (!Fits(b, s, hw, 5) || Crowded(b, s, hw, 1.2f)) continue;
+            Things.Add(new Placed(prop, b, s, hw, (uint)(i * 7 + 3)));
         }
     }
 
@@ -159,13 +195,13 @@ internal sealed class MapPagePlan
         RoundTree or AutumnTree or BlossomTree => 84, PineTree or SnowPine => 88, PalmTree => 96, Bamboo => 92,
         Bush or Berries or Hay => 46, Flowers or Fern => 36, Tulips or Dandelion => 42, Mushroom or Toadstools or Gumdrop or Pumpkin => 46,
         Rock => 40, Crystal or Coral or Cupcake => 52, Lollipop or CandyCane or Cactus or Lantern => 62, Snowman => 60, Reeds => 50,
-        Shell or Starfish => 30, Barrel => 38, Kite => 72, ToyBlocks => 60, _ => 50,
+        Shell or Starfish => 30, Barrel => 38, Kite => 72, ToyBlocks => 60, Cloud => 44, Owl => 58, _ => 50,
     };
 
     private static float HalfWidthOf(Prop p) => p switch
     {
         RoundTree or AutumnTree or BlossomTree => 0.42f, PineTree or SnowPine => 0.34f, PalmTree => 0.45f, Bamboo => 0.22f,
-        Bush or Berries => 0.5f, Flowers or Tulips => 0.5f, Lollipop or CandyCane or Lantern or Kite => 0.28f, Cactus => 0.3f,
+        Bush or Berries => 0.5f, Flowers or Tulips => 0.5f, Cloud => 0.8f, Lollipop or CandyCane or Lantern or Kite => 0.28f, Cactus => 0.3f,
         House or Cottage or Gingerhouse => 0.48f, Windmill => 0.45f, Castle or Palace => 0.52f, Lighthouse or ClockTower => 0.25f,
         Volcano => 0.8f, Mountain => 0.9f, Igloo => 0.5f, Tent => 0.45f, FerrisWheel => 0.45f, Carousel => 0.48f, Ship => 0.55f,
         Pyramid => 0.6f, Rainbow => 0.7f, HotSpring => 0.62f, GiantMushroom => 0.5f, CrystalSpire => 0.4f, Temple => 0.55f,

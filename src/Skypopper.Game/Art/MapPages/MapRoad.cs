@@ -147,21 +147,48 @@ public sealed class MapRoad
         return Cache[page] ??= Build(page);
     }
 
+    /// <summary>
+    /// Tries the page's swings until the road is long enough for its buttons to stand well apart
+    /// and no two stretches of it come close; the last try is kept if none is perfect.
+    /// </summary>
     private static MapRoad Build(int page)
     {
-        var rnd = new ArtRandom(MapScenery.Mix((uint)(7919 * page + 17)));
+        MapRoad road = null!;
+        for (int attempt = 0; attempt < 24; attempt++)
+        {
+            // Half the tries with one swing more, for a page whose road came out short.
+            road = Try(page, new ArtRandom(MapScenery.Mix((uint)(7919 * page + 17 + 104729 * attempt))), attempt % 2);
+            if (road.Roomy()) break;
+        }
+        return road;
+    }
+
+    private bool Roomy()
+    {
+        if (_buttonAt.Length > 1 && _buttonAt[1] - _buttonAt[0] < 2.2f * Width) return false;
+        for (int i = 0; i < _points.Length; i += 4)
+            for (int j = i + 4; j < _points.Length; j += 4)
+                if (_at[j] - _at[i] > 5 * Width && Vector2.Distance(_points[i], _points[j]) < 2.3f * Width) return false;
+        return true;
+    }
+
+    private static MapRoad Try(int page, ArtRandom rnd, int extraSwings)
+    {
         // Enough swings that the buttons of a page stand well apart with room for three dots between.
-        int swings = page < 4 ? 3 : MapPageGeometry.Layout(page).ButtonScale > 1 ? 5 : 4;
+        int swings = (page < 4 ? 3 : MapPageGeometry.Layout(page).ButtonScale > 1 ? 5 : 4) + extraSwings;
         float entry = page == 0 ? 512 : SeamX(page - 1), exit = SeamX(page);
         // The road runs straight across each edge, so it meets the next page's road square on.
         var ctrl = new List<Vector2> { new(entry, PictureUnits + 126), new(entry, PictureUnits + 56), new(entry, PictureUnits - 14) };
         // The first swing goes to the side away from where the road came in, so it has room to climb.
         bool right = entry < 512;
         const float bottom = 885, top = 135;
+        // Each page swings its own way: some bends reach the edge, some turn early, and the
+        // rises between them differ, so the road does not look stamped from page to page.
         for (int i = 0; i < swings; i++)
         {
-            float v = bottom - (bottom - top) * i / (swings - 1) + rnd.Range(-18, 18);
-            float x = right ? MaxX - rnd.Range(0, 40) : MinX + rnd.Range(0, 40);
+            float v = bottom - (bottom - top) * i / (swings - 1) + (i > 0 && i < swings - 1 ? rnd.Range(-40, 40) : rnd.Range(-12, 12));
+            float inset = rnd.Next() < 0.35f ? rnd.Range(90, 170) : rnd.Range(0, 40);
+            float x = right ? MaxX - inset : MinX + inset;
             ctrl.Add(new Vector2(x, v));
             right = !right;
         }

@@ -72,6 +72,8 @@ internal static partial class MapScenery
             case Prop.Barrel: Barrel(r, b, s); break;
             case Prop.Kite: Kite(r, b, s, t.AccentColour, rnd); break;
             case Prop.Hay: Hay(r, b, s); break;
+            case Prop.Cloud: Pieces.Glossy.Cloud(r, Pieces.Glossy.CloudShape(b, s * 1.6f, s * 0.75f, Mix(seed + 1)), Color4.White, Color4.Hex("#C8DAF2"), 1, 0.3f); break;
+            case Prop.Owl: Owl(r, b, s, t.Night); break;
             default: MapLandmarks.Draw(r, p, b, s, t, rnd); break;
         }
     }
@@ -417,9 +419,14 @@ internal static partial class MapScenery
     private static void FillRect(this Raster r, Vector2 b, float s, float y) =>
         r.Fill(Shape.RoundRect(RectF.FromEdges(b.X - s * 0.23f, b.Y - s * (y + 0.04f), b.X + s * 0.23f, b.Y - s * y), 1), Color4.Hex("#5A4A4A"));
 
-    private static void Kite(Raster r, Vector2 b, float s, Color4 c, ArtRandom rnd)
+    private static void Kite(Raster r, Vector2 b, float s, Color4 accent, ArtRandom rnd)
     {
+        Color4[] cols = [accent, Color4.Hex("#FFB020"), Color4.Hex("#3A9AF0"), Color4.Hex("#5AC05A"), Color4.Hex("#B05AF0")];
+        var c = cols[(int)(rnd.Next() * cols.Length) % cols.Length];
         var k = b + V(rnd.Range(-0.2f, 0.2f) * s, -s * 0.9f);
+        // The string down to a peg in the grass, so the kite flies.
+        r.FillCircle(b, s * 0.03f, Color4.Hex("#7A4A2A"));
+        r.DrawLine(b, k + V(0, s * 0.1f), s * 0.01f, Color4.White.WithAlpha(0.7f));
         var tail = new List<Vector2>();
         for (int i = 0; i <= 10; i++) tail.Add(k + V(MathF.Sin(i * 0.9f) * s * 0.06f, i * s * 0.05f));
         r.DrawPolyline(tail, s * 0.015f, Color4.White.WithAlpha(0.8f));
@@ -429,6 +436,30 @@ internal static partial class MapScenery
         r.Fill(dia, Paint.Linear(k + V(-s * 0.13f, -s * 0.1f), k + V(s * 0.13f, s * 0.1f), Light(c, 0.3f), Dark(c, 0.2f)));
         r.DrawLine(k + V(0, -s * 0.18f), k + V(0, s * 0.1f), s * 0.012f, Dark(c, 0.4f));
         r.DrawLine(k + V(-s * 0.13f, 0), k + V(s * 0.13f, 0), s * 0.012f, Dark(c, 0.4f));
+    }
+
+    private static void Owl(Raster r, Vector2 b, float s, bool night)
+    {
+        GroundShadow(r, b, s * 0.3f);
+        // A stump with the owl on it.
+        r.FillRoundRect(RectF.FromEdges(b.X - s * 0.22f, b.Y - s * 0.3f, b.X + s * 0.22f, b.Y), s * 0.05f, Rad(b + V(-s * 0.1f, -s * 0.3f), new Vector2(s * 0.4f), Color4.Hex("#B07A4A"), Color4.Hex("#6A4226")));
+        r.FillEllipse(b + V(0, -s * 0.3f), s * 0.22f, s * 0.05f, Color4.Hex("#D8A878"));
+        var c = b + V(0, -s * 0.55f);
+        var body = Shape.Ellipse(c, s * 0.2f, s * 0.25f);
+        var brown = Color4.Hex("#8A6A52");
+        r.Fill(body, Rad(c + V(-s * 0.06f, -s * 0.1f), new Vector2(s * 0.3f), Light(brown, 0.3f), brown, Dark(brown, 0.3f)));
+        r.Fill(Shape.Polygon([c + V(-s * 0.18f, -s * 0.12f), c + V(-s * 0.15f, -s * 0.32f), c + V(-s * 0.05f, -s * 0.18f)]), brown);
+        r.Fill(Shape.Polygon([c + V(s * 0.18f, -s * 0.12f), c + V(s * 0.15f, -s * 0.32f), c + V(s * 0.05f, -s * 0.18f)]), brown);
+        r.FillEllipse(c + V(0, s * 0.08f), s * 0.12f, s * 0.13f, Color4.Hex("#E8D2B0"));
+        foreach (float x in new[] { -0.08f, 0.08f })
+        {
+            var e = c + V(x * s, -s * 0.08f);
+            if (night) r.Glow(Shape.Circle(e, s * 0.05f), Color4.Hex("#FFE070").WithAlpha(0.6f), s * 0.06f, default, BlendMode.Add);
+            r.FillCircle(e, s * 0.065f, Color4.White);
+            r.FillCircle(e, s * 0.04f, night ? Color4.Hex("#FFC830") : Color4.Hex("#FFB020"));
+            r.FillCircle(e, s * 0.022f, Palette_Ink);
+        }
+        r.Fill(Shape.Polygon([c + V(-s * 0.025f, -s * 0.02f), c + V(s * 0.025f, -s * 0.02f), c + V(0, s * 0.04f)]), Color4.Hex("#F2A23A"));
     }
 
     private static void Hay(Raster r, Vector2 b, float s)
