@@ -120,7 +120,7 @@ public sealed class MapPageCache
                 w.Write(img.Width);
                 w.Write(img.Height);
                 w.Write(System.IO.Hashing.Crc32.HashToUInt32(img.Pixels));
-                using var z = new ZLibStream(w.BaseStream, CompressionLevel.Fastest, leaveOpen: true);
+                using var z = new ZLibStream(w.BaseStream, CompressionLevel.Optimal, leaveOpen: true);
                 z.Write(img.Pixels);
             }
             File.Move(tmp, file, overwrite: true);
