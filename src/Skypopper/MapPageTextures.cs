@@ -22,6 +22,10 @@ public sealed class MapPageTextures : IDisposable
     private Task<Loaded?>? _loading;
     private int _loadingPage = -1;
     private Task? _ahead;
+    private int _unusedFrames;
+
+    /// <summary>Frames drawn without the page before its texture is let go (a level, the title).</summary>
+    private const int KeepFrames = 180;
 
     public MapPageTextures(MapPageCache cache, ILog log)
     {
@@ -55,6 +59,17 @@ public sealed class MapPageTextures : IDisposable
             });
         }
         return false;
+    }
+
+    /// <summary>Called after each frame drawn: the page texture goes once no sprite has shown it for a while.</summary>
+    public void EndFrame(bool shown)
+    {
+        _unusedFrames = shown ? 0 : _unusedFrames + 1;
+        if (_unusedFrames < KeepFrames || _page < 0 || _loading != null) return;
+        Raylib.UnloadTexture(_texture);
+        _log.Debug($"map page {_page}: texture released");
+        _page = -1;
+        _loadingPage = -1;
     }
 
     /// <summary>Waits for a page on its way (for a screenshot); true when one arrived.</summary>

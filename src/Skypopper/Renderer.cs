@@ -24,6 +24,7 @@ public sealed class Renderer : IDisposable
     private readonly FontSet _fonts;
     private readonly HashSet<string> _missing = new();
     private readonly MapPageTextures? _mapPages;
+    private bool _mapPageShown;
     private readonly LabelCache _labels = new();
     private readonly MaskPainter _masks = new();
     private bool _labelsPending;
@@ -89,6 +90,7 @@ public sealed class Renderer : IDisposable
         _labelsPending = false;
         _screen = screen;
         SpritesDrawn = 0;
+        _mapPageShown = false;
         foreach (var root in _stage.Roots)
         {
             if (!root.Active) continue;
@@ -107,6 +109,7 @@ public sealed class Renderer : IDisposable
             }
             DrawNode(root, Color4.White);
         }
+        _mapPages?.EndFrame(_mapPageShown);
     }
 
     private Vector2 Flip(Vector2 p) => new(p.X, _screen.Y - p.Y);
@@ -181,6 +184,7 @@ public sealed class Renderer : IDisposable
     /// <summary>A map page picture: its own texture, loaded on demand; nothing is drawn until it is up.</summary>
     private void DrawMapPage(Sprite s, Color4 tint, int page)
     {
+        _mapPageShown = true;
         if (!_mapPages!.TryGet(page, out var tex)) return;
         var (min, max) = s.LocalRect;
         DrawQuad(tex, new RectangleF(0, 0, tex.Width, tex.Height), min, max, s.WorldMatrix, ToColor(tint), s.FlipX, s.FlipY);

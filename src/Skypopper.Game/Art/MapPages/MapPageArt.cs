@@ -102,11 +102,13 @@ public static class MapPageArt
         }));
     }
 
+    /// <summary>A low rounded mound: lit on top, shaded on its lower side, melting into the ground at its foot.</summary>
     private static void Hill(Raster r, Vector2 c, float rx, float ry, MapTheme t)
     {
-        var shape = Shape.Ellipse(c, rx, ry).Intersect(Shape.RoundRect(RectF.FromEdges(c.X - rx - 2, c.Y - ry - 2, c.X + rx + 2, c.Y + ry * 0.45f), 0));
-        r.Glow(shape, Dark(t.GroundBottom, 0.3f).WithAlpha(0.35f), ry * 0.25f, new Vector2(ry * 0.08f, ry * 0.1f));
-        r.Fill(shape, Paint.Linear(c + new Vector2(-rx * 0.3f, -ry), c + new Vector2(rx * 0.3f, ry * 0.45f), Light(t.Patch, 0.15f), t.GroundTop, Dark(t.GroundBottom, 0.12f)));
+        var shape = Shape.Ellipse(c, rx, ry);
+        r.Glow(shape.Translate(new Vector2(ry * 0.15f, ry * 0.25f)), Dark(t.GroundBottom, 0.3f).WithAlpha(0.25f), ry * 0.5f);
+        r.Fill(shape, Paint.Linear(c + new Vector2(-rx * 0.25f, -ry), c + new Vector2(rx * 0.25f, ry), Light(t.Patch, 0.2f), t.GroundTop, Dark(t.GroundBottom, 0.1f)), ry * 0.35f);
+        r.FillEllipse(c + new Vector2(-rx * 0.3f, -ry * 0.45f), rx * 0.35f, ry * 0.22f, Color4.White.WithAlpha(0.18f), ry * 0.3f);
     }
 
     private static void Tuft(Raster r, Vector2 p, float size, MapTheme t)

@@ -102,6 +102,25 @@ internal static class MapRoadArt
                 break;
         }
 
+        // The verge: small stones and tufts just off the kerb on both sides tie the road into the ground.
+        for (float s = 20; s < len; s += w * 0.8f + rnd.Range(0, w))
+        {
+            var p = road.At(s);
+            if (Plain(p) || plan.WaterClearance(p) < w) continue;
+            var n = Normal(road, s) * (rnd.Next() < 0.5f ? -1 : 1);
+            var q = p + n * w * rnd.Range(0.7f, 0.8f);
+            if (rnd.Next() < 0.5f)
+            {
+                r.FillEllipse(q + new Vector2(0.5f, 1.2f), w * 0.09f, w * 0.06f, new Color4(0.05f, 0.05f, 0.15f, 0.25f));
+                r.FillEllipse(q, w * 0.09f, w * 0.065f, Paint.Linear(q - new Vector2(0, w * 0.06f), q + new Vector2(0, w * 0.06f), Light(t.RoadEdge, 0.35f), t.RoadEdge));
+            }
+            else
+            {
+                var g = Dark(t.GroundBottom, 0.25f).WithAlpha(0.8f);
+                for (int i = -1; i <= 1; i++) r.DrawLine(q, q + new Vector2(i * w * 0.1f, -w * (i == 0 ? 0.22f : 0.15f)), w * 0.04f, g);
+            }
+        }
+
         // Rails where the road crosses water: a bridge.
         if (plan.Water != null)
             for (float s = 0; s < len; s += 3)
