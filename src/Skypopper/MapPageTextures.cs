@@ -6,7 +6,7 @@ namespace Skypopper.Desktop;
 
 /// <summary>
 /// The picture of the map page on show, as one texture outside the atlas. A sprite showing
-/// "Map/page_N" asks for it; the picture is read from the page cache (or drawn into it) on a worker
+/// "MapImage/map_NN" (see MapPageArt.TextureName) asks for it; the picture is read from the page cache (or drawn into it) on a worker
 /// thread, uploaded on the window's thread, and replaces the page before it, so one page is in memory
 /// at a time. While it is on its way the sprite draws nothing. When a page is up, the pages above and
 /// below are drawn into the cache in the background, so turning the page is quick.

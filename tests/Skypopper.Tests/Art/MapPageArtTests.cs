@@ -80,12 +80,15 @@ public class MapPageArtTests
     }
 
     [Theory]
-    [InlineData("Map/page_0", 0)]
-    [InlineData("Map/page_49", 49)]
-    [InlineData("Map/page_50", -1)]
-    [InlineData("Map/page_-1", -1)]
-    [InlineData("Map/page_", -1)]
-    [InlineData("Map/page_1x", -1)]
+    [InlineData("MapImage/map_01", 0)]
+    [InlineData("MapImage/map_09", 8)]
+    [InlineData("MapImage/map_10", 9)]
+    [InlineData("MapImage/map_50", 49)]
+    [InlineData("MapImage/map_51", -1)]
+    [InlineData("MapImage/map_00", -1)]
+    [InlineData("MapImage/map_1", -1)]
+    [InlineData("MapImage/map_+1", -1)]
+    [InlineData("MapImage/placeholder", -1)]
     [InlineData("ui/coin", -1)]
     public void Picture_names_name_their_page(string name, int page)
     {
@@ -96,7 +99,7 @@ public class MapPageArtTests
     [Fact]
     public void Map_page_pictures_stay_out_of_the_start_up_atlas()
     {
-        Assert.DoesNotContain(ArtLibrary.Pieces, p => p.Name.StartsWith("Map/", StringComparison.Ordinal));
+        Assert.DoesNotContain(ArtLibrary.Pieces, p => MapPageArt.PageOf(p.Name) >= 0);
         Assert.Equal(2048, MapPageArt.PictureSize(0));
         Assert.Equal(1024, MapPageArt.PictureSize(2));
     }

@@ -11,8 +11,10 @@ namespace Skypopper.Game.Art.MapPages;
 /// <para>
 /// Pictures are not in the start-up atlas: <see cref="Draw(int)"/> makes one when the map first shows
 /// the page, and <see cref="MapPageCache"/> keeps it on disk. The map shows page p as a sprite with the
-/// picture <see cref="TextureName"/> (p), <see cref="PictureSize"/> (p) map units square, centred on the
-/// page's origin; the desktop renderer loads that picture on demand and keeps one page at a time.
+/// picture <see cref="TextureName"/> (p) ("MapImage/map_01" …), <see cref="PictureSize"/> (p) map units
+/// square, centred on the page's origin. The desktop renderer loads that picture on demand, keeps one
+/// page at a time and draws nothing until it is up; these names are not in the atlas, so ask
+/// <see cref="PageOf"/> rather than the art library whether a name is a page picture.
 /// </para>
 /// </summary>
 public static class MapPageArt
@@ -20,15 +22,18 @@ public static class MapPageArt
     /// <summary>Pixels across a drawn page (the picture is square).</summary>
     public const int Pixels = 1024;
 
-    private const string Prefix = "Map/page_";
+    private const string Prefix = "MapImage/map_";
 
-    /// <summary>The picture name a sprite uses to show page <paramref name="page"/> (0-based): "Map/page_N".</summary>
-    public static string TextureName(int page) => Prefix + page;
+    /// <summary>The picture name a sprite uses to show page <paramref name="page"/> (0-based): "MapImage/map_01" … "map_09", then "map_10" … "map_50".</summary>
+    public static string TextureName(int page) => Prefix + (page + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The page of a picture name made by <see cref="TextureName"/>, or −1 for any other name.</summary>
-    public static int PageOf(string picture) =>
-        picture.StartsWith(Prefix, StringComparison.Ordinal) && int.TryParse(picture.AsSpan(Prefix.Length), System.Globalization.NumberStyles.None, null, out int p) && p < MapPageGeometry.PageCount
-            ? p : -1;
+    public static int PageOf(string picture)
+    {
+        if (!picture.StartsWith(Prefix, StringComparison.Ordinal) || picture.Length != Prefix.Length + 2) return -1;
+        return int.TryParse(picture.AsSpan(Prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= MapPageGeometry.PageCount
+            ? n - 1 : -1;
+    }
 
     /// <summary>Side of the page picture in map units: 2048 on pages 0 and 1 (shown doubled), else 1024.</summary>
     public static float PictureSize(int page) => MapPageGeometry.PictureUnits * MapPageGeometry.PictureScale(page);
