@@ -72,6 +72,8 @@ public class MapLayoutTests
                     var (dist, s) = road.Nearest(MapPageGeometry.TableToPicture(p, Parse(cell), dot: true));
                     Assert.True(dist <= onRoad, $"level {level + 1}: dot {cell} is {dist:F1} off the road");
                     Assert.True(s > last && s < along[k + 1], $"level {level + 1}: dot {cell} is not on the way to the next button");
+                    // Clear of both buttons' rims, so no dot hides under a button.
+                    Assert.True(s - along[k] > road.ButtonRadius && along[k + 1] - s > road.ButtonRadius, $"level {level + 1}: dot {cell} lies under a button");
                     last = s;
                 }
             }

@@ -26,7 +26,7 @@ public sealed class MapRoad
         _points = points;
         _at = new float[points.Length];
         for (int i = 1; i < points.Length; i++) _at[i] = _at[i - 1] + Vector2.Distance(points[i - 1], points[i]);
-        Width = 0.9f * MapPageGeometry.ButtonPictureSize(page, 100);
+        Width = 0.9f * MapPageGeometry.ButtonPictureSize(page, ButtonMapUnits);
         Buttons = PlaceButtons(MapPageGeometry.ButtonCount(page), out _buttonAt);
     }
 
@@ -44,9 +44,22 @@ public sealed class MapRoad
     public IReadOnlyList<Vector2> Buttons { get; }
     private readonly float[] _buttonAt;
 
-    /// <summary>The three path dots from button k towards button k + 1 (none after the page's last button).</summary>
-    public IReadOnlyList<Vector2> Dots(int k) =>
-        k + 1 >= Buttons.Count ? [] : new[] { 0.25f, 0.5f, 0.75f }.Select(f => At(_buttonAt[k] + (_buttonAt[k + 1] - _buttonAt[k]) * f)).ToArray();
+    /// <summary>
+    /// The three path dots from button k towards button k + 1 (none after the page's last button),
+    /// spread evenly over the road between the two buttons' rims so none hides under a button.
+    /// </summary>
+    public IReadOnlyList<Vector2> Dots(int k)
+    {
+        if (k + 1 >= Buttons.Count) return [];
+        float from = _buttonAt[k] + ButtonRadius, to = _buttonAt[k + 1] - ButtonRadius;
+        return new[] { 0.25f, 0.5f, 0.75f }.Select(f => At(from + (to - from) * f)).ToArray();
+    }
+
+    /// <summary>Half the picture size of a level button 100 map units across at scale 1, which the road is made for.</summary>
+    public float ButtonRadius => MapPageGeometry.ButtonPictureSize(Page, ButtonMapUnits) / 2;
+
+    /// <summary>The level button's size at scale 1 in map units that roads and dots are spaced for.</summary>
+    public const float ButtonMapUnits = 100;
 
     /// <summary>Distance along the road of button k.</summary>
     public float ButtonDistance(int k) => _buttonAt[k];
