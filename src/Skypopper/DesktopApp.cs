@@ -77,10 +77,13 @@ public sealed partial class DesktopApp : IDisposable
         {
             _game = new GameRoot(_options, platform);
             Mark("game made");
-            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep);
+            var mapPages = new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log);
+            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages);
             Mark("renderer ready");
             UpdateViewport(force: true);
             _game.Start();
+            // The map page of the next level is drawn into the page cache once the first screen is up.
+            mapPages.DrawSoon(_game.Map.GetMapForLevelID(Math.Min(Game.Player.MapData.iMaxLevelID, _game.User.GetPassLevel() + 1)) - 1);
 
             if (_options.BenchFrames is { } n) return RunBench(n);
             return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
@@ -235,6 +238,7 @@ public sealed partial class DesktopApp : IDisposable
                 if (want != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             }
 
+            if (_renderer!.TakeArrivedPictures()) _game.Host.PictureChanged = true;
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
             // Decoration alone is drawn at 12 frames a second, and rests after 20 s without the player;
@@ -276,6 +280,7 @@ public sealed partial class DesktopApp : IDisposable
             DrawFrame();
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
+        if (_renderer!.WaitForPictures()) DrawFrame();
         try
         {
             Screenshot.Save(_frame, path);

@@ -34,6 +34,7 @@ public static class ArtLibrary
         .. LoseArt.Pieces(),
         .. SettingsArt.Pieces(),
         .. MapArt.Pieces(),
+        .. RewardIconArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);
