@@ -41,6 +41,8 @@ public sealed class SqliteRecordStore : RecordStoreBase, IDisposable
     private protected override void Deleted(string table, string key) => _file.DeleteRecord(table, key);
     private protected override void TableCleaned(string table) => _file.DeleteTable(table);
     private protected override void AllCleaned() => _file.DeleteAllRecords();
+    private protected override void BatchStarted() => _file.BeginBatch();
+    private protected override void BatchEnded() => _file.EndBatch();
 
     /// <summary>Closes the file. Later changes are kept in memory only (with one warning).</summary>
     public void Dispose() => _file.Dispose();
