@@ -78,6 +78,7 @@ public sealed class GameRoot
             UI.Register(SponsorCardWindow.WindowName, g => new SponsorCardWindow(g, desktopVideo));
             desktopVideo.CardRequested += _ => UI.OpenWindow(SponsorCardWindow.WindowName);
         }
+        Shops = Shop.Shops.Start(this);
         // A booster paid at a level's start is reported as spent there (props 0..2 are items 1..3).
         User.BoosterSpent += index => Analytics.PropLog(EMPropsGetLocaltion.none, EMUsePropLocaltion.leveconsume, (EMProps)(index + 1), 1, false);
         IOS.Start();
@@ -113,6 +114,8 @@ public sealed class GameRoot
     public AliyunLog Analytics { get; }
     public AndroidManager Android { get; }
     public IOSManager IOS { get; }
+    /// <summary>Products, fulfilment and the shop windows.</summary>
+    public Shop.Shops Shops { get; }
     public BuildType Build => Entry.buildType;
     public bool IsQuitting => _quitting;
 

@@ -32,6 +32,7 @@ public static class ArtLibrary
         .. MagicPowerArt.Pieces(),
         .. LevelDecorArt.Pieces(),
         .. LoseArt.Pieces(),
+        .. ShopArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);

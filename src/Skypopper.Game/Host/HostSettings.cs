@@ -40,5 +40,8 @@ public sealed record HostSettings
 
     public DesktopAdMode DesktopAds { get; init; } = DesktopAdMode.Instant;
 
+    /// <summary>How the desktop's store answers a purchase; at once unless a sheet is asked for.</summary>
+    public DesktopPurchaseMode DesktopPurchases { get; init; } = DesktopPurchaseMode.Instant;
+
     public AdjustTokens Adjust { get; init; } = AdjustTokens.StandIns;
 }
