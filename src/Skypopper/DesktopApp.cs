@@ -66,7 +66,11 @@ public sealed class DesktopApp : IDisposable
             Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level")),
             Name = "desktop",
             Analytics = _analytics,
-            HostSettings = new Game.Host.HostSettings { DesktopAds = _options.Ads ?? Game.Host.DesktopAdMode.Card },
+            HostSettings = new Game.Host.HostSettings
+            {
+                DesktopAds = _options.Ads ?? Game.Host.DesktopAdMode.Card,
+                DesktopPurchases = DesktopStore.Remembered(_records.Preferences, _options.Purchases),
+            },
             RequestQuit = () => _quit = true,
         };
         _game = new GameRoot(_options, platform);

@@ -22,6 +22,8 @@ public sealed record GameOptions
     public int? Passed { get; init; }
     /// <summary>How the desktop's simulated ads behave: a sponsor card (default), instant, or unavailable.</summary>
     public Host.DesktopAdMode? Ads { get; init; }
+    /// <summary>How the desktop's store answers: its sheet, at once, or never; null: as remembered (the sheet at first).</summary>
+    public Host.DesktopPurchaseMode? Purchases { get; init; }
     /// <summary>Scene to go to right after start (developer shortcut): MainScene, LevelScene or GameScene.</summary>
     public string? Scene { get; init; }
     /// <summary>Window to open over the level once its opening is over (developer shortcut); see <see cref="WindowShortcut"/>.</summary>

@@ -14,13 +14,22 @@ namespace Skypopper.Game.App;
 /// </summary>
 public static class WindowShortcut
 {
-    /// <summary>The windows the shortcut knows, in the order a level meets them.</summary>
-    public static readonly IReadOnlyList<string> Names = new[]
+    /// <summary>The shops: they open on the map as soon as it shows, or over a level once its opening is over.</summary>
+    public static readonly string[] ShopNames =
     {
+        Shop.BuyGoldUIWindow.WindowName, Shop.BuyLoveUIWindow.WindowName, Shop.BuySkillWindow.WindowName,
+        Shop.BuyGuangUIWindow.WindowName, Shop.jinzuUIWindow.WindowName,
+    };
+
+    /// <summary>The windows the shortcut knows, in the order a level meets them.</summary>
+    public static readonly IReadOnlyList<string> Names =
+    [
         PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
         BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
         ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
-    };
+        .. ShopNames, Shop.StoreSheetWindow.WindowName,
+    ];
+
 
     /// <summary>The offer of moves as it shows after one was bought in the try: coins only, no video.</summary>
     public const string CoinOffer = BuyBubbleMoveNumWindow.WindowName + "2";
@@ -31,6 +40,13 @@ public static class WindowShortcut
         bool done = false;
         game.Scenes.SceneStarted += scene =>
         {
+            if (!done && scene is LevelScene && (ShopNames.Contains(name) || name == Shop.StoreSheetWindow.WindowName))
+            {
+                done = true;
+                // After the map's own windows (the top bar) are up.
+                game.Host.Timers.After(0.3f, () => OpenShop(game, name));
+                return;
+            }
             if (done || scene is not GameScene level) return;
             done = true;
             void OnShown(string what)
@@ -41,6 +57,21 @@ public static class WindowShortcut
             }
             level.Shown += OnShown;
         };
+    }
+
+    /// <summary>A shop as the game opens it: the prop shop for the bomb, the circle shop for circle 2, the store sheet for a coin pack.</summary>
+    private static void OpenShop(GameRoot game, string name)
+    {
+        switch (name)
+        {
+            case Shop.BuySkillWindow.WindowName: game.User.buySkillType = Player.PropIds.Bomb; break;
+            case Shop.BuyGuangUIWindow.WindowName: game.User.BuyMagicType = 2; break;
+            case Shop.StoreSheetWindow.WindowName:
+                if (game.Android.DesktopStore is { } store) store.Mode = Host.DesktopPurchaseMode.Sheet;
+                game.Android.Pay(game.Shops.Products.StoreId(Player.Tables.PayGoldKey.Bubble_499_01));
+                return;
+        }
+        game.UI.OpenWindow(name);
     }
 
     private static void Open(GameRoot game, GameScene level, string name)
@@ -61,6 +92,9 @@ public static class WindowShortcut
             case CoinOffer:
                 game.User.BuyMoveCount = 1;
                 game.UI.OpenWindow(BuyBubbleMoveNumWindow.WindowName);
+                break;
+            case var shop when ShopNames.Contains(shop) || shop == Shop.StoreSheetWindow.WindowName:
+                OpenShop(game, shop);
                 break;
             case SponsorCardWindow.WindowName:
                 game.Android.RewardedVideos?.RewardedVideoShow(Host.EMAdLocaltion.none);

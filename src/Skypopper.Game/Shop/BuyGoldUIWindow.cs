@@ -128,6 +128,9 @@ public sealed class BuyGoldUIWindow : ShopWindow
     /// <summary>The content's height as laid out (the scroll's range).</summary>
     public float ContentHeight => _scroll.ContentHeight;
 
+    /// <summary>How far the list is scrolled down (kept within the list).</summary>
+    public float ScrollOffset { get => _scroll.Offset; set => _scroll.Offset = value; }
+
     public static bool IsPackage(PayGoldKey row) => row <= PayGoldKey.PACKAGE199;
 
     /// <summary>A card's buy button: the store is asked for its product.</summary>

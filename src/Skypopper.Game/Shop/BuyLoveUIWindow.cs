@@ -32,16 +32,16 @@ public sealed class BuyLoveUIWindow : ShopWindow
 
     protected internal override void Build()
     {
-        var panel = LevelPanel.Build(m_uiRoot, "Title", "", new Vector2(660, 1000));
+        var panel = LevelPanel.Build(m_uiRoot, "Title", "", new Vector2(660, 900));
         panel.Position = new Vector2(0, -20);
-        var status = panel.Add(new Node("Status") { Position = new Vector2(0, 336), Order = 3 });
+        var status = panel.Add(new Node("Status") { Position = new Vector2(0, 300), Order = 3 });
         status.Add(new Sprite("Glow", "ui/glow") { Position = new Vector2(-170, 0), Size = new Vector2(190), Color = Color4.Hex("#FFB0C0"), Alpha = 0.8f });
         status.Add(new Sprite("Heart", "ui/heart") { Position = new Vector2(-170, 0), Size = new Vector2(128), Order = 1 });
         status.Add(new Label("LoveCountText", "", 54) { Position = new Vector2(-170, 4), Size = new Vector2(110, 70), Face = FontFace.Display, Color = Color4.White, OutlineColor = Color4.Hex("#8E0A22"), OutlineWidth = 5, Order = 2 });
         Brown(status, "NextLoveText", new Vector2(70, 26), new Vector2(300, 44), 32);
         status.Add(new Label("TimeText", "", 48) { Position = new Vector2(70, -24), Size = new Vector2(260, 60), Face = FontFace.Display, Color = Color4.Hex("#E43E5A"), Order = 3 });
         Brown(status, "FullText", new Vector2(70, 0), new Vector2(320, 90), 36, wrap: true);
-        _cards = panel.Add(new Node("LoveObj") { Position = new Vector2(0, 60), Order = 2 });
+        _cards = panel.Add(new Node("LoveObj") { Position = new Vector2(0, 116), Order = 2 });
     }
 
     public override void OnOpen()

@@ -17,7 +17,7 @@ namespace Skypopper.Game.Shop;
 public sealed class GoldShopCard
 {
     public const int Slots = 6;
-    private const float Width = 600, PackageHeight = 300, CoinHeight = 150;
+    private const float Width = 600, PackageHeight = 330, CoinHeight = 150;
     private readonly Button _buy;
     private readonly Action<Button> _onBuy;
 
@@ -34,18 +34,20 @@ public sealed class GoldShopCard
 
         var picture = "ShopImage/ShopBG_" + table.GetContentByKeyAndType(row, PayGoldType.Icon);
         var native = ArtLibrary.TryGet(picture, out var piece) ? new Vector2(piece.Width, piece.Height) : new Vector2(160);
-        CenterImage = Root.Add(new Sprite("CenterImage", picture) { Position = package ? new Vector2(-160, 6) : new Vector2(-190, 0), Size = native, Order = 2 });
+        var at = package ? new Vector2(-160, 4) : new Vector2(-190, 0);
+        Root.Add(new Sprite("Halo", "ui/glow") { Position = at, Size = native * 1.15f, Color = Color4.Hex("#FFF4B8"), Alpha = 0.9f, Order = 1 });
+        CenterImage = Root.Add(new Sprite("CenterImage", picture) { Position = at, Size = native, Order = 2 });
         Sparkle = CenterImage.Add(new Node("fx_shangdian_star") { Order = 1 });
         for (int i = 0; i < 3; i++)
         {
-            var at = new Vector2(-native.X * 0.36f + i * native.X * 0.36f, native.Y * (i % 2 == 0 ? 0.3f : -0.1f));
-            var s = Sparkle.Add(new Sprite("Star" + i, "ui/sparkle") { Position = at, Size = new Vector2(34 - i * 4), Additive = true, Alpha = 0 });
+            var spot = new Vector2(-native.X * 0.36f + i * native.X * 0.36f, native.Y * (i % 2 == 0 ? 0.3f : -0.1f));
+            var s = Sparkle.Add(new Sprite("Star" + i, "ui/sparkle") { Position = spot, Size = new Vector2(34 - i * 4), Additive = true, Alpha = 0 });
             s.FadeTo(1, 0.7f).SetDelay(0.45f * i).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
         }
 
         string price = products.Price(row);
         string gold = table.GetContentByKeyAndType(row, PayGoldType.iGold) ?? "0";
-        _buy = Root.Add(new Button("BuyButton_" + row, "ui/button_green") { Size = new Vector2(220, 84), Sliced = true, Order = 4 });
+        _buy = Root.Add(new Button("BuyButton_" + row, "ui/button_green") { Size = new Vector2(package ? 250 : 200, 84), Sliced = true, Order = 4 });
         var priceLabel = _buy.Add(new Label(package ? "PayBtnText" : "PayText", price, 36)
         {
             Position = new Vector2(0, 5), Size = new Vector2(180, 54), Face = FontFace.Display, Color = Color4.White,
@@ -54,28 +56,28 @@ public sealed class GoldShopCard
         PriceText = priceLabel;
         var goldRow = Root.Add(new Node("Gold") { Order = 3 });
         goldRow.Add(new Sprite("Coin", "ui/coin") { Position = new Vector2(-30, 0), Size = new Vector2(58) });
-        GoldText = goldRow.Add(new Label(package ? "GoldNum" : "GoldText", gold, 44)
+        GoldText = goldRow.Add(new Label(package ? "GoldNum" : "GoldText", gold, 42)
         {
-            Position = new Vector2(76, 2), Size = new Vector2(160, 56), Align = TextAlign.Left, Face = FontFace.Display,
+            Position = new Vector2(74, 2), Size = new Vector2(150, 56), Align = TextAlign.Left, Face = FontFace.Display,
             Color = Color4.Hex("#FFD23A"), OutlineColor = Color4.Hex("#7A3A08"), OutlineWidth = 4, Order = 1,
         });
 
         if (package)
         {
-            var ribbon = Root.Add(new Sprite("Ribbon", "shop/ribbon") { Position = new Vector2(-190, 128), Size = new Vector2(260, 60), Order = 5 });
+            var ribbon = Root.Add(new Sprite("Ribbon", "shop/ribbon") { Position = new Vector2(-190, 142), Size = new Vector2(260, 60), Order = 5 });
             PackName = ribbon.Add(new Label("PackName", products.Title(row), 30)
             {
                 Position = new Vector2(-10, 3), Size = new Vector2(220, 44), Face = FontFace.Display, Color = Color4.White,
                 OutlineColor = Color4.Hex("#8E1A3C"), OutlineWidth = 3,
             });
-            goldRow.Position = new Vector2(96, 96);
-            _buy.Position = new Vector2(150, -96);
+            goldRow.Position = new Vector2(96, 116);
+            _buy.Position = new Vector2(140, -112);
             FillSlots(shop, row);
         }
         else
         {
-            goldRow.Position = new Vector2(-30, 0);
-            _buy.Position = new Vector2(170, 0);
+            goldRow.Position = new Vector2(-70, 0);
+            _buy.Position = new Vector2(185, 0);
         }
         _onBuy = _ => shop.Buy(this);
         _buy.Clicked += _onBuy;
@@ -105,10 +107,10 @@ public sealed class GoldShopCard
     private void FillSlots(BuyGoldUIWindow shop, PayGoldKey row)
     {
         var table = shop.Game.Tables.PayGold;
-        var slots = Root.Add(new Node("IconObj") { Position = new Vector2(126, 10), Order = 3 });
+        var slots = Root.Add(new Node("IconObj") { Position = new Vector2(132, 44), Order = 3 });
         for (int k = 0; k < Slots; k++)
         {
-            var slot = slots.Add(new Node("IconObj" + k) { Position = new Vector2(-90 + (k % 3) * 92, k < 3 ? 0 : -78) });
+            var slot = slots.Add(new Node("IconObj" + k) { Position = new Vector2(-92 + (k % 3) * 92, k < 3 ? 0 : -74) });
             slot.Add(new Sprite("SlotBack", "ui/glow") { Size = new Vector2(86), Color = Color4.Hex("#FFE7A0"), Alpha = 0.8f });
             slot.Add(new Sprite("Icon" + k, "") { Size = new Vector2(58), Position = new Vector2(0, 6), Order = 1 });
             slot.Add(new Label("NumText" + k, "", 26)

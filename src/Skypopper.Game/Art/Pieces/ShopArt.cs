@@ -105,7 +105,6 @@ public static class ShopArt
     /// <summary>Gifts of a package: more, and grander, the higher the level (1 to 6).</summary>
     private static void Gifts(Raster r, int level)
     {
-        r.Glow(Shape.Ellipse(new Vector2(120, 100), 90, 60), Color4.Hex("#FFF0A0").WithAlpha(0.55f + 0.05f * level), 26);
         if (level >= 5) Chest(r, new Vector2(120, 112), 1.05f, gems: level == 6);
         if (level >= 3) CoinStack(r, new Vector2(level >= 5 ? 40 : 52, 126), 0.75f);
         if (level >= 2) Gift(r, new Vector2(level >= 5 ? 196 : 178, 120), 0.62f, Palette.Blue, Palette.Gold);
@@ -182,7 +181,6 @@ public static class ShopArt
     /// <summary>Coins of a coin pack: from a handful (1) to a mountain (6).</summary>
     private static void Coins(Raster r, int level)
     {
-        r.Glow(Shape.Ellipse(new Vector2(100, 84), 76, 50), Color4.Hex("#FFF0A0").WithAlpha(0.5f + 0.06f * level), 22);
         switch (level)
         {
             case 1:
