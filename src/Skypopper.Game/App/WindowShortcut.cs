@@ -27,16 +27,21 @@ public static class WindowShortcut
         PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
         BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
         ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
+        .. Settings.SettingsWindows.Names,
         .. ShopNames, Shop.StoreSheetWindow.WindowName,
     ];
-
 
     /// <summary>The offer of moves as it shows after one was bought in the try: coins only, no video.</summary>
     public const string CoinOffer = BuyBubbleMoveNumWindow.WindowName + "2";
 
+    /// <summary>The scene a window is shown over when no scene is named: the map for its settings windows, else a level.</summary>
+    public static string SceneOf(string name) =>
+        Settings.SettingsWindows.Names.Contains(name) ? GameEntry.LevelScene : GameEntry.GameScene;
+
     /// <summary>Waits for the first level scene and opens <paramref name="name"/> when its opening is over.</summary>
     public static void Attach(GameRoot game, string name)
     {
+        if (Settings.SettingsWindows.Names.Contains(name)) { Settings.SettingsWindows.AttachShortcut(game, name); return; }
         bool done = false;
         game.Scenes.SceneStarted += scene =>
         {
@@ -67,7 +72,7 @@ public static class WindowShortcut
             case Shop.BuySkillWindow.WindowName: game.User.buySkillType = Player.PropIds.Bomb; break;
             case Shop.BuyGuangUIWindow.WindowName: game.User.BuyMagicType = 2; break;
             case Shop.StoreSheetWindow.WindowName:
-                if (game.Android.DesktopStore is { } store) store.Mode = Host.DesktopPurchaseMode.Sheet;
+                if (game.Android.DesktopStore is { } store) store.Mode = Settings.DesktopPurchaseMode.Sheet;
                 game.Android.Pay(game.Shops.Products.StoreId(Player.Tables.PayGoldKey.Bubble_499_01));
                 return;
         }

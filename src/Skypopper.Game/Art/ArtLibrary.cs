@@ -32,6 +32,7 @@ public static class ArtLibrary
         .. MagicPowerArt.Pieces(),
         .. LevelDecorArt.Pieces(),
         .. LoseArt.Pieces(),
+        .. SettingsArt.Pieces(),
         .. ShopArt.Pieces(),
     ];
 

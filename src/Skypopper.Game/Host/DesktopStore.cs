@@ -1,17 +1,7 @@
-using Skypopper.Game.Platform.Records;
+using Skypopper.Game.App;
+using Skypopper.Game.Settings;
 
 namespace Skypopper.Game.Host;
-
-/// <summary>How the desktop stands in for the store. The numbers are what the preference "purchases" holds.</summary>
-public enum DesktopPurchaseMode
-{
-    /// <summary>A store sheet asks Buy or Cancel (Cancel answers as a failed purchase).</summary>
-    Sheet = 0,
-    /// <summary>Every purchase succeeds at once.</summary>
-    Instant = 1,
-    /// <summary>Every purchase is refused.</summary>
-    Fail = 2,
-}
 
 /// <summary>
 /// The desktop's store: answers a purchase request through the bridge's two callbacks, as a phone's
@@ -20,18 +10,21 @@ public enum DesktopPurchaseMode
 /// </summary>
 public sealed class DesktopStore
 {
-    /// <summary>The preference that remembers the mode between runs.</summary>
-    public const string PreferenceKey = "purchases";
-
+    private readonly GameRoot _game;
     private readonly AndroidManager _android;
 
-    public DesktopStore(AndroidManager android, DesktopPurchaseMode mode)
+    public DesktopStore(GameRoot game, AndroidManager android)
     {
+        _game = game;
         _android = android;
-        Mode = mode;
     }
 
-    public DesktopPurchaseMode Mode { get; set; }
+    /// <summary>The run's purchases mode (the developer panel switches it while the game runs).</summary>
+    public DesktopPurchaseMode Mode
+    {
+        get => _game.PurchaseMode;
+        set => _game.PurchaseMode = value;
+    }
 
     /// <summary>The store id the sheet is asking about; null while no sheet is up.</summary>
     public string? Asking { get; private set; }
@@ -64,20 +57,5 @@ public sealed class DesktopStore
         if (Asking is not { } sku) return;
         Asking = null;
         callback(sku);
-    }
-
-    /// <summary>
-    /// The mode to run with: the one asked for on the command line, which is then remembered, or the
-    /// remembered one (the sheet when none is, or the stored number is unknown).
-    /// </summary>
-    public static DesktopPurchaseMode Remembered(IPreferenceStore preferences, DesktopPurchaseMode? asked)
-    {
-        if (asked is { } a)
-        {
-            preferences.SetInt(PreferenceKey, (int)a);
-            return a;
-        }
-        var stored = (DesktopPurchaseMode)preferences.GetInt(PreferenceKey, (int)DesktopPurchaseMode.Sheet);
-        return Enum.IsDefined(stored) ? stored : DesktopPurchaseMode.Sheet;
     }
 }

@@ -1,5 +1,6 @@
 using Skypopper.Game.App;
 using Skypopper.Game.Host;
+using Skypopper.Game.Settings;
 using Skypopper.Game.Hosting;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Records;
@@ -16,26 +17,34 @@ public class DesktopStoreOptionTests
     [InlineData("sheet", DesktopPurchaseMode.Sheet)]
     [InlineData("instant", DesktopPurchaseMode.Instant)]
     [InlineData("fail", DesktopPurchaseMode.Fail)]
-    public void The_mode_given_is_used_and_remembered_for_the_next_run(string word, DesktopPurchaseMode mode)
+    public void The_mode_given_wins_for_its_run_over_the_stored_one(string word, DesktopPurchaseMode mode)
     {
         var o = CommandLine.Parse(new[] { "--purchases", word }, out var error);
         Assert.Null(error);
         Assert.Equal(mode, o!.Purchases);
         var prefs = new MemoryPreferenceStore();
-        Assert.Equal(mode, DesktopStore.Remembered(prefs, o.Purchases));
-        Assert.Equal(mode, DesktopStore.Remembered(prefs, null));
-        Assert.Equal((int)mode, prefs.GetInt(DesktopStore.PreferenceKey));
+        DesktopModes.StorePurchases(prefs, DesktopPurchaseMode.Fail);
+        Assert.Equal(mode, DesktopModes.ResolvePurchases(o.Purchases, prefs));
+        Assert.Equal(DesktopPurchaseMode.Fail, DesktopModes.ResolvePurchases(null, prefs));
     }
 
     [Fact]
-    public void Without_a_choice_the_sheet_is_used_and_a_wrong_word_is_refused()
+    public void A_wrong_word_is_refused_naming_it()
     {
-        var prefs = new MemoryPreferenceStore();
-        Assert.Equal(DesktopPurchaseMode.Sheet, DesktopStore.Remembered(prefs, null));
-        prefs.SetInt(DesktopStore.PreferenceKey, 42);
-        Assert.Equal(DesktopPurchaseMode.Sheet, DesktopStore.Remembered(prefs, null));
         Assert.Null(CommandLine.Parse(new[] { "--purchases", "free" }, out var error));
         Assert.Contains("\"free\"", error);
+    }
+
+    [Fact]
+    public void The_panels_switch_changes_how_the_next_purchase_is_answered()
+    {
+        var rig = new ShopRig(gold: 0);
+        rig.Game.PurchaseMode = DesktopPurchaseMode.Fail;
+        rig.Game.Android.Pay("com.larkmont.skypopper.coin1000");
+        Assert.Equal(0, rig.User.GetUserGold());
+        rig.Game.PurchaseMode = DesktopPurchaseMode.Instant;
+        rig.Game.Android.Pay("com.larkmont.skypopper.coin1000");
+        Assert.Equal(1000, rig.User.GetUserGold());
     }
 
     [Theory]
@@ -46,14 +55,14 @@ public class DesktopStoreOptionTests
     {
         var o = CommandLine.Parse(new[] { "--scene", "LevelScene", "--mute", "--open-window", name }, out var error);
         Assert.Null(error);
-        var h = new HeadlessGame(o! with { Purchases = DesktopPurchaseMode.Sheet }, GamePlatform.InMemory() with { HostSettings = new HostSettings { DesktopCountry = "US", DesktopPurchases = DesktopPurchaseMode.Sheet } });
+        var h = new HeadlessGame(o!, GamePlatform.InMemory() with { HostSettings = new HostSettings { DesktopCountry = "US", DesktopPurchases = DesktopPurchaseMode.Sheet } });
         Assert.True(h.RunUntil(() => h.Game.UI.GetUI(name) is { windowStatus: WindowStatus.Open }, 600), name + " did not open");
     }
 
     [Fact]
     public void The_store_sheets_own_words_are_in_the_text_font()
     {
-        var glyphs = TrueTypeCmap.CodePoints(File.ReadAllBytes(Path.Combine(ShippedTables.Content.Root, "Data", "Fonts", "SkypopperCJK.ttf")));
+        var glyphs = Skypopper.Game.Platform.Fonts.TrueTypeCmap.ReadCodePoints(Path.Combine(ShippedTables.Content.Root, "Data", "Fonts", "SkypopperCJK.ttf")).ToHashSet();
         var words = new[] { StoreSheetWindow.Heading, StoreSheetWindow.Note, StoreSheetWindow.BuyWord, StoreSheetWindow.CancelWord, StoreSheetWindow.FiveLives };
         foreach (var (en, zh) in words)
             foreach (var c in en + zh)

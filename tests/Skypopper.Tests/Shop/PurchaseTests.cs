@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skypopper.Game.App;
 using Skypopper.Game.Host;
+using Skypopper.Game.Settings;
 using Skypopper.Game.Player;
 using Skypopper.Game.Player.Tables;
 using Skypopper.Game.Shop;

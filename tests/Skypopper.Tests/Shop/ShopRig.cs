@@ -1,5 +1,6 @@
 using Skypopper.Game.App;
 using Skypopper.Game.Host;
+using Skypopper.Game.Settings;
 using Skypopper.Game.Hosting;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Services;
