@@ -72,8 +72,10 @@ public static class WindowShortcut
             case Shop.BuySkillWindow.WindowName: game.User.buySkillType = Player.PropIds.Bomb; break;
             case Shop.BuyGuangUIWindow.WindowName: game.User.BuyMagicType = 2; break;
             case Shop.StoreSheetWindow.WindowName:
+                // Over the gold shop, as a tap on its coin pack would show it.
                 if (game.Android.DesktopStore is { } store) store.Mode = Settings.DesktopPurchaseMode.Sheet;
-                game.Android.Pay(game.Shops.Products.StoreId(Player.Tables.PayGoldKey.Bubble_499_01));
+                game.UI.OpenWindow(Shop.BuyGoldUIWindow.WindowName, (_, _) =>
+                    game.Android.Pay(game.Shops.Products.StoreId(Player.Tables.PayGoldKey.Bubble_499_01)));
                 return;
         }
         game.UI.OpenWindow(name);

@@ -68,7 +68,7 @@ public sealed class StoreSheetWindow : UIWindowBase
     /// <summary>Slides up from the bottom edge while the mask darkens.</summary>
     public override void EnterAnim(Action<UIWindowBase> complete)
     {
-        if (m_bgMask != null) { m_bgMask.Active = true; m_bgMask.Alpha = 0; m_bgMask.FadeTo(0.6f, 0.2f); }
+        if (m_bgMask != null) { m_bgMask.Active = true; m_bgMask.Alpha = 0.6f; }
         m_uiRoot.Position = new Vector2(0, -500);
         m_uiRoot.AnchorMoveTo(Vector2.Zero, 0.2f).SetEase(Ease.OutSine).OnComplete(() => complete(this));
     }

@@ -57,6 +57,10 @@ public class DesktopStoreOptionTests
         Assert.Null(error);
         var h = new HeadlessGame(o!, GamePlatform.InMemory() with { HostSettings = new HostSettings { DesktopCountry = "US", DesktopPurchases = DesktopPurchaseMode.Sheet } });
         Assert.True(h.RunUntil(() => h.Game.UI.GetUI(name) is { windowStatus: WindowStatus.Open }, 600), name + " did not open");
+        h.Step(200);
+        var w = h.Game.UI.GetUI(name)!;
+        // The window dims what is under it.
+        Assert.True(w.m_bgMask!.ActiveInHierarchy && w.m_bgMask.WorldAlpha > 0.5f && w.m_bgMask.RectSize.Y > 1000, $"{w.m_bgMask.RectSize} {w.m_bgMask.WorldColor}");
     }
 
     [Fact]

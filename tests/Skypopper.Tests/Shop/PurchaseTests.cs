@@ -97,6 +97,8 @@ public class PurchaseTests
         rig.Game.Android.Pay(Prefix + "coin5500");
         var sheet = rig.Game.UI.GetUI(StoreSheetWindow.WindowName)!;
         Assert.True(rig.H.RunUntil(() => sheet.windowStatus == Game.Windows.WindowStatus.Open, 60));
+        rig.H.Step(30);
+        Assert.True(sheet.m_bgMask!.ActiveInHierarchy && sheet.m_bgMask.WorldAlpha > 0.5f, $"mask {sheet.m_bgMask.Active} {sheet.m_bgMask.Alpha} {sheet.m_bgMask.WorldAlpha}");
         Assert.Equal("一袋金币", rig.Text(sheet, "ProductTitle"));
         Assert.Equal("￥30", rig.Text(sheet, "ProductPrice"));
         Assert.Equal(StoreSheetWindow.Note.Zh, rig.Text(sheet, "NoMoneyNote"));
