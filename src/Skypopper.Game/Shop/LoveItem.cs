@@ -207,6 +207,7 @@ public sealed class LoveItem
     {
         BuyLoveBtn.Interactable = on;
         BuyLoveBtn.Image = on ? image : FreeVideoBtnImgGrey;
-        BuyLoveBtn.Alpha = 1;
+        var edge = on ? SceneArt.OutlineFor(image) : Color4.Hex("#4B5878");
+        GoldNum.OutlineColor = PayNumText.OutlineColor = edge;
     }
 }

@@ -118,6 +118,7 @@ public sealed class jinzuUIWindow : ShopWindow
         var buy = GetButton("BuyButton")!;
         buy.Interactable = can;
         buy.Image = can ? "ui/button_green" : "shop/button_grey";
+        GetText("Paytext")!.OutlineColor = can ? SceneArt.OutlineFor("ui/button_green") : Color4.Hex("#4B5878");
         SetText("Paytext", Text("Piggybutton") + Products.Price(PurchaseKey.Piggybank));
         SetText("Miaosu", Text(balance > UserData.JinZhuGoldMax - 1 ? "Piggyremark2" : "Piggyremark1"));
         SetText("TitleText", Text("Piggytitle"));
