@@ -165,7 +165,10 @@ public sealed class LoveItem
                 Image.Active = false;
                 GoldNum.Active = false;
                 PayNumText.Active = true;
-                PayNumText.Text = $"{s / 60:00}:{s % 60:00}";
+                var shown = $"{s / 60:00}:{s % 60:00}";
+                // Checked every frame; the picture changes once a second.
+                if (PayNumText.Text != shown) _game.Host.PictureChanged = true;
+                PayNumText.Text = shown;
                 SetEnabled(false, FreeVideoBtnImgGrey);
             }
             // While the hour runs the card looks at the clock every frame.
@@ -180,7 +183,7 @@ public sealed class LoveItem
             PayNumText.Text = _shop.ShownText("HalfHourUnlimitedLivesTmr");
             SetEnabled(false, FreeVideoBtnImgGrey);
         }
-        _game.Host.PictureChanged = true;
+        if (!perFrame) _game.Host.PictureChanged = true;
     }
 
     private IEnumerator FollowWait()
@@ -205,6 +208,7 @@ public sealed class LoveItem
 
     private void SetEnabled(bool on, string image)
     {
+        if (BuyLoveBtn.Interactable != on || BuyLoveBtn.Image != (on ? image : FreeVideoBtnImgGrey)) _game.Host.PictureChanged = true;
         BuyLoveBtn.Interactable = on;
         BuyLoveBtn.Image = on ? image : FreeVideoBtnImgGrey;
         var edge = on ? SceneArt.OutlineFor(image) : Color4.Hex("#4B5878");
