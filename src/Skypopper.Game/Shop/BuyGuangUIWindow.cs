@@ -66,6 +66,12 @@ public sealed class BuyGuangUIWindow : ShopWindow
 
     public override void OnClose() => RemoveAllListener();
 
+    public override bool OnBack()
+    {
+        Game.UI.CloseWindow(this);
+        return true;
+    }
+
     /// <summary>Pays the price and fills the tapped circle; too little gold opens the gold shop.</summary>
     public void Pay()
     {

@@ -74,6 +74,12 @@ public sealed class BuySkillWindow : ShopWindow
 
     public override void OnClose() => RemoveAllListener();
 
+    public override bool OnBack()
+    {
+        Game.UI.CloseWindow(this);
+        return true;
+    }
+
     /// <summary>Pays for an offer and sends its props through the reward window; too little gold opens the gold shop.</summary>
     internal void Buy(BuySkillItem offer)
     {

@@ -30,6 +30,7 @@ public sealed class jinzuUIWindow : ShopWindow
     private SkeletonNode _piggy = null!;
     private SkeletonNode? _opening;
     private SequenceHandle? _show;
+    private bool _reserved;
 
     public jinzuUIWindow(GameRoot game) : base(game, WindowName) { }
 
@@ -75,6 +76,8 @@ public sealed class jinzuUIWindow : ShopWindow
         _opening?.Destroy();
         _opening = null;
         IsOpening = false;
+        if (_reserved) RewardWindow.CancelReserve(Game);
+        _reserved = false;
     }
 
     public override bool OnBack()
@@ -140,6 +143,9 @@ public sealed class jinzuUIWindow : ShopWindow
         int balance = Game.User.GetJinZhuGold();
         LastPaidOut = balance;
         var reward = new[] { new RewardType(Player.ItemNumbers.Gold, balance) };
+        // The bar shows the coins as they fly in after the burst.
+        RewardWindow.Reserve(Game, reward);
+        _reserved = true;
         Game.Records.RunInOneSave(() =>
         {
             Game.Records.SetInt(RecordKeys.UserData, RecordKeys.JinZhuMan, 0);
@@ -171,7 +177,9 @@ public sealed class jinzuUIWindow : ShopWindow
     private IEnumerator AfterBoom(SkeletonNode opening, RewardType[] reward)
     {
         yield return Wait.Seconds(0.3f);
-        if (reward[0].num > 0) RewardWindow.Show(Game, reward);
+        _reserved = false;
+        if (reward[0].num > 0) RewardWindow.Show(Game, reward, reserved: true);
+        else RewardWindow.CancelReserve(Game);
         yield return Wait.Seconds(0.5f);
         opening.Destroy();
         if (_opening == opening) _opening = null;

@@ -45,7 +45,8 @@ public class PiggyBankWindowTests
         Assert.Equal(1, rig.Game.Records.GetInt(RecordKeys.UserData, RecordKeys.UserIsPay));
         Assert.Contains("getprops|propscategory:coins|getlocaltion:piggybank|getnumber:5200", rig.Lines("propslog").Select(l => string.Join("|", l.Split('|').Skip(1).Select(p => p.Replace("propstype:", "")))));
 
-        // The opening shows; the close control waits for it.
+        // The opening shows, and the bar waits for the coins; the close control waits for the opening.
+        Assert.Equal("30", rig.Game.UI.GetUI<Game.Windows.TopUIWindow>(Game.Windows.TopUIWindow.WindowName)!.GetText("GoldObj")!.Text);
         Assert.True(w.IsOpening);
         Assert.False(w.GetGameObject("jinzuPanel")!.Active);
         rig.Game.Host.UIInput.Click(w.GetButton("CloseButton")!);
@@ -56,6 +57,7 @@ public class PiggyBankWindowTests
         Assert.False(w.GetButton("BuyButton")!.Interactable);
         rig.UntilRewardsShown();
         Assert.Equal(5230, rig.User.GetUserGold());
+        Assert.Equal("5230", rig.Game.UI.GetUI<Game.Windows.TopUIWindow>(Game.Windows.TopUIWindow.WindowName)!.GetText("GoldObj")!.Text);
     }
 
     [Fact]
@@ -79,5 +81,6 @@ public class PiggyBankWindowTests
         Assert.True(rig.H.RunUntilScene(GameEntry.MainScene));
         Assert.Equal(4801, rig.User.GetUserGold());
         Assert.Equal(0, rig.User.GetJinZhuGold());
+        Assert.Equal((0, 0), RewardWindow.InFlight(rig.Game));
     }
 }

@@ -85,8 +85,27 @@ public sealed class RewardWindow : UIWindowBase
         w?.Display(list);
     }
 
-    /// <summary>Opens the window for rewards already in the record, and lays them out once it is open.</summary>
-    public static void Show(GameRoot game, IReadOnlyList<RewardType> list) => HoldBack(game, list)?.Display(list);
+    /// <summary>
+    /// Opens the window for rewards already in the record, and lays them out once it is open.
+    /// <paramref name="reserved"/>: the bar already holds them back (<see cref="Reserve"/>).
+    /// </summary>
+    public static void Show(GameRoot game, IReadOnlyList<RewardType> list, bool reserved = false) =>
+        (reserved ? game.UI.CreateWindow(WindowName) as RewardWindow : HoldBack(game, list))?.Display(list);
+
+    /// <summary>
+    /// The bar holds back gold and lives about to be granted and shown a moment later (the piggy bank
+    /// grants, then plays its opening, then shows); <see cref="CancelReserve"/> when the showing never comes.
+    /// </summary>
+    public static void Reserve(GameRoot game, IReadOnlyList<RewardType> list) => HoldBack(game, list);
+
+    /// <summary>Drops a reserve that will not be shown (the bar shows the record again); nothing when a display runs.</summary>
+    public static void CancelReserve(GameRoot game)
+    {
+        if (game.UI.IsOpen(WindowName) || game.UI.GetUI<RewardWindow>(WindowName) is not { } w) return;
+        if (w.PendingGold == 0 && w.PendingLives == 0) return;
+        w.PendingGold = w.PendingLives = 0;
+        game.Events.Dispatch(GameEventEnum.UIFlushChane);
+    }
 
     // The bar keeps the list's gold and lives back until they land; a display still running keeps its own too.
     private static RewardWindow? HoldBack(GameRoot game, IReadOnlyList<RewardType> list)
