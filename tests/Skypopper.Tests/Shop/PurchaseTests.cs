@@ -169,6 +169,21 @@ public class PurchaseTests
     }
 
     [Fact]
+    public void A_row_that_grants_more_than_the_window_shows_grants_it_all_shows_eight_and_is_an_error()
+    {
+        // The mini pack with seven more items: nine rewards.
+        var text = ShippedTables.Content.ReadText("Data/GameData/PayGold")!.Replace("3_1|6_1", "3_1|4_1|5_1|6_1|7_1|8_1|3_1|4_1");
+        var rig = new ShopRig(content: new Game.Platform.MemoryContent(ShippedTables.Content).Put("Data/GameData/PayGold", text));
+        rig.Game.Android.Pay(Prefix + "package1");
+        Assert.Equal(1500, rig.User.GetUserGold());
+        Assert.Equal(new[] { 2, 2, 1, 1, 1, 1 }, Enumerable.Range(0, 6).Select(rig.User.GetPropCount));
+        Assert.Contains(rig.Log.Lines, l => l.Level == Game.Platform.LogLevel.Error && l.Message.Contains("PACKAGE199 grants 10 rewards"));
+        var w = rig.Game.UI.GetUI<RewardWindow>(RewardWindow.WindowName)!;
+        Assert.True(rig.H.RunUntil(() => w.Shown.Count == 8, 600));
+        rig.UntilRewardsShown();
+    }
+
+    [Fact]
     public void A_store_id_no_row_holds_grants_nothing()
     {
         var rig = new ShopRig(gold: 7);

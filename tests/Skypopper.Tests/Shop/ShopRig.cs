@@ -15,10 +15,10 @@ internal sealed class ShopRig
 {
     public ShopRig(int gold = 0, int lives = 5, BuildType build = BuildType.GoogleEN,
         DesktopPurchaseMode store = DesktopPurchaseMode.Instant, HostPlatform platform = HostPlatform.Desktop,
-        Action<GamePlatform>? record = null, string scene = GameEntry.LevelScene)
+        Action<GamePlatform>? record = null, string scene = GameEntry.LevelScene, IContent? content = null)
     {
         Clock = new ManualClock(new DateTimeOffset(2026, 3, 14, 2, 0, 0, TimeSpan.Zero), PlayerFixture.East8); // 10:00 local
-        var p = GamePlatform.InMemory(Log, Clock) with
+        var p = GamePlatform.InMemory(Log, Clock, content) with
         {
             Analytics = Sink,
             HostSettings = new HostSettings { DesktopCountry = "US", DesktopPurchases = store, Platform = platform },
