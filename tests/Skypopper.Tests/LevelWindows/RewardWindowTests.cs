@@ -47,6 +47,22 @@ public class RewardWindowTests
     }
 
     [Fact]
+    public void Lives_in_flight_show_on_the_bar_when_they_land()
+    {
+        var h = StartWindowRig.OnMap(passLevel: 5);
+        h.Game.User.DelLoveCount(3);
+        string BarLives() => h.Game.UI.GetUI<TopUIWindow>(TopUIWindow.WindowName)!.GetText("LoveText")!.Text;
+        h.Step(70);
+        Assert.Equal("2", BarLives());
+        RewardWindow.Open(h.Game, new[] { new RewardType(ItemNumbers.Lives, 2) });
+        Assert.Equal(4, h.Game.User.GetUserLoveCount());
+        h.Step(70); // a refresh of the bar while the heart is still on its way
+        Assert.Equal("2", BarLives());
+        Assert.True(h.RunUntil(() => !h.Game.UI.IsOpen(RewardWindow.WindowName), 300));
+        Assert.Equal("4", BarLives());
+    }
+
+    [Fact]
     public void A_scene_change_in_the_middle_of_the_display_loses_nothing_and_the_bar_catches_up()
     {
         var h = StartWindowRig.OnMap(passLevel: 5);
