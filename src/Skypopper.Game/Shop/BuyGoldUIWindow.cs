@@ -141,5 +141,4 @@ public sealed class BuyGoldUIWindow : ShopWindow
     }
 
     internal ShopProducts ShopProducts => Products;
-    internal string ShownText(string key) => Text(key);
 }

@@ -36,8 +36,6 @@ public sealed class Shops
         return shops;
     }
 
-    public static Shops Of(GameRoot game) => game.FindSingleton<Shops>()!;
-
     private static void Register(UIManager ui)
     {
         ui.Register(BuyGoldUIWindow.WindowName, g => new BuyGoldUIWindow(g));
