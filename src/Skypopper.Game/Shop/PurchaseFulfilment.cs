@@ -101,9 +101,12 @@ public sealed class PurchaseFulfilment : IPurchaseFulfilment
     /// </summary>
     public void FreeLivesVideo()
     {
-        _game.User.AddTodayInt(RecordKeys.UserData, RecordKeys.HalfHourFreeLivesVideoCount);
-        _game.User.SetTodayInt(RecordKeys.UserData, RecordKeys.HalfHourFreeLivesVideoTick, _game.Clock.Now());
-        RewardWindow.Open(_game, new[] { new RewardType(ItemNumbers.UnlimitedHalfHours, 1) });
+        // The day's count, its moment and the half hour go into the record together.
+        RewardWindow.Open(_game, new[] { new RewardType(ItemNumbers.UnlimitedHalfHours, 1) }, () =>
+        {
+            _game.User.AddTodayInt(RecordKeys.UserData, RecordKeys.HalfHourFreeLivesVideoCount);
+            _game.User.SetTodayInt(RecordKeys.UserData, RecordKeys.HalfHourFreeLivesVideoTick, _game.Clock.Now());
+        });
         Gain(EMPropsGetLocaltion.freelives, EMProps._05hrsunlimited, 1);
     }
 

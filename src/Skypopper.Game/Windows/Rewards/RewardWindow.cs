@@ -72,7 +72,7 @@ public sealed class RewardWindow : UIWindowBase
     /// Grants <paramref name="list"/> to the record in one save, then opens the window to show it. A list
     /// outside 1 to 8 is still granted whole (and logged as an error); the window shows nothing for it.
     /// </summary>
-    /// <param name="paid">Changes that pay for the list (gold spent), written in the same save.</param>
+    /// <param name="paid">Changes that go with the list (gold spent, a counter), written in the same save.</param>
     public static void Open(GameRoot game, IReadOnlyList<RewardType> list, Action? paid = null)
     {
         if (list.Count is < 1 or > 8) game.Log.Error("RewardWindow: a list of " + list.Count + " rewards cannot be shown; all were granted");
