@@ -68,7 +68,11 @@ public sealed partial class DesktopApp : IDisposable
             Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level"), _log),
             Name = "desktop",
             Analytics = _analytics,
-            HostSettings = new Game.Host.HostSettings { DesktopAds = Game.Settings.DesktopModes.ResolveAds(_options.Ads, _records.Preferences) },
+            HostSettings = new Game.Host.HostSettings
+            {
+                DesktopAds = Game.Settings.DesktopModes.ResolveAds(_options.Ads, _records.Preferences),
+                DesktopPurchases = Game.Settings.DesktopModes.ResolvePurchases(_options.Purchases, _records.Preferences),
+            },
             RequestQuit = () => _quit = true,
             Opener = new Game.Settings.ProcessOpener(),
             Display = new WindowDisplay(this),

@@ -14,7 +14,14 @@ namespace Skypopper.Game.App;
 /// </summary>
 public static class WindowShortcut
 {
-    /// <summary>The windows the shortcut knows, in the order a level meets them, then those of the settings and the map.</summary>
+    /// <summary>The shops: they open on the map as soon as it shows, or over a level once its opening is over.</summary>
+    public static readonly string[] ShopNames =
+    {
+        Shop.BuyGoldUIWindow.WindowName, Shop.BuyLoveUIWindow.WindowName, Shop.BuySkillWindow.WindowName,
+        Shop.BuyGuangUIWindow.WindowName, Shop.jinzuUIWindow.WindowName,
+    };
+
+    /// <summary>The windows the shortcut knows, in the order a level meets them, then those of the settings, the shops and the map.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
         .. new[]
@@ -22,7 +29,8 @@ public static class WindowShortcut
             PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
             BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
             ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
-        }.Concat(Settings.SettingsWindows.Names).Concat(LevelScene.HubWindows).Distinct(),
+        }.Concat(Settings.SettingsWindows.Names).Concat(ShopNames).Append(Shop.StoreSheetWindow.WindowName)
+         .Concat(LevelScene.HubWindows).Distinct(),
     ];
 
     /// <summary>The offer of moves as it shows after one was bought in the try: coins only, no video.</summary>
@@ -30,8 +38,11 @@ public static class WindowShortcut
 
     /// <summary>The scene a window is shown over when no scene is named: the map for the windows only the map opens, else a level.</summary>
     public static string SceneOf(string name) =>
-        Settings.SettingsWindows.Names.Contains(name) || (LevelScene.HubWindows.Contains(name) && name != ContinuousPanelWindow.WindowName)
+        Settings.SettingsWindows.Names.Contains(name)
+        || (LevelScene.HubWindows.Contains(name) && name != ContinuousPanelWindow.WindowName && !IsShop(name))
             ? GameEntry.LevelScene : GameEntry.GameScene;
+
+    private static bool IsShop(string name) => ShopNames.Contains(name) || name == Shop.StoreSheetWindow.WindowName;
 
     /// <summary>Waits for the first level scene and opens <paramref name="name"/> when its opening is over.</summary>
     public static void Attach(GameRoot game, string name)
@@ -71,8 +82,29 @@ public static class WindowShortcut
             case RewardWindow.WindowName:
                 RewardWindow.Open(game, new[] { new RewardType(ItemNumbers.Gold, 100), new RewardType(ItemNumbers.FirstProp, 1), new RewardType(ItemNumbers.Lives, 1) });
                 break;
+            case var shop when IsShop(shop):
+                // After the map's own windows (the top bar) are up.
+                game.Host.Timers.After(0.3f, () => OpenShop(game, shop));
+                break;
             default: game.UI.OpenWindow(name); break;
         }
+    }
+
+    /// <summary>A shop as the game opens it: the prop shop for the bomb, the circle shop for circle 2, the store sheet for a coin pack.</summary>
+    private static void OpenShop(GameRoot game, string name)
+    {
+        switch (name)
+        {
+            case Shop.BuySkillWindow.WindowName: game.User.buySkillType = Player.PropIds.Bomb; break;
+            case Shop.BuyGuangUIWindow.WindowName: game.User.BuyMagicType = 2; break;
+            case Shop.StoreSheetWindow.WindowName:
+                // Over the gold shop, as a tap on its coin pack would show it.
+                if (game.Android.DesktopStore is { } store) store.Mode = Settings.DesktopPurchaseMode.Sheet;
+                game.UI.OpenWindow(Shop.BuyGoldUIWindow.WindowName, (_, _) =>
+                    game.Android.Pay(game.Shops.Products.StoreId(Player.Tables.PayGoldKey.Bubble_499_01)));
+                return;
+        }
+        game.UI.OpenWindow(name);
     }
 
     private static void Open(GameRoot game, GameScene level, string name)
@@ -93,6 +125,9 @@ public static class WindowShortcut
             case CoinOffer:
                 game.User.BuyMoveCount = 1;
                 game.UI.OpenWindow(BuyBubbleMoveNumWindow.WindowName);
+                break;
+            case var shop when IsShop(shop):
+                OpenShop(game, shop);
                 break;
             case SponsorCardWindow.WindowName:
                 game.Android.RewardedVideos?.RewardedVideoShow(Host.EMAdLocaltion.none);

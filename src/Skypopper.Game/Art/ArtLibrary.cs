@@ -35,6 +35,7 @@ public static class ArtLibrary
         .. SettingsArt.Pieces(),
         .. MapArt.Pieces(),
         .. RewardIconArt.Pieces(),
+        .. ShopArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);
