@@ -30,7 +30,7 @@ public static class WindowShortcut
             BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
             ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
         }.Concat(Settings.SettingsWindows.Names).Concat(ShopNames).Append(Shop.StoreSheetWindow.WindowName)
-         .Concat(LevelScene.HubWindows).Distinct(),
+         .Concat(LevelScene.HubWindows).Concat(Rewards.RewardSystems.WindowNames).Distinct(),
     ];
 
     /// <summary>The offer of moves as it shows after one was bought in the try: coins only, no video.</summary>

@@ -1,3 +1,4 @@
+using Skypopper.Game.Platform.Services;
 using System.Text.Json.Nodes;
 using Skypopper.Game.App;
 using Skypopper.Game.Board;
@@ -28,6 +29,8 @@ public class WinFlowTests
         var h = new HeadlessGame(new GameOptions { Seed = 3, Level = number, Mute = true }, platform);
         h.Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.iNowPassLevelID, passLevel);
         h.Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.LevelStar(number), starsBefore);
+        // Today's first two ad chests were offered already: the next level ends go straight on.
+        h.Game.Records.SetInt(RecordKeys.AdChestData, RecordKeys.EnUserShowWinAdDailyFirst2(h.Game.Clock.DayStamp()), 2);
         return h;
     }
 
