@@ -34,10 +34,9 @@ public sealed class MissionWindow : UIWindowBase
     {
         var panel = LevelPanel.Build(m_uiRoot, "TitleText", "", new Vector2(680, 1000));
         m_Container = panel.Add(new Node("m_Container") { Position = new Vector2(0, 340), Order = 2 });
-        var chest = panel.Add(new Button("ChestButton", "ui/white") { Position = new Vector2(0, -370), Size = new Vector2(220, 190), Alpha = 0, ClickSound = "button", Order = 3 });
-        chest.Add(new Sprite("Glow", "ui/glow") { Size = new Vector2(260), Color = Color4.Hex("#FFE27A"), Additive = true, Alpha = 0.6f });
-        chest.Add(new Sprite("Chest", "rewards/chest_closed") { Size = new Vector2(170), Position = new Vector2(0, 10), Order = 1 });
-        chest.Add(new Label("ChestText", "", 28) { Position = new Vector2(0, -76), Size = new Vector2(200, 40), Face = FontFace.Display, Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 3, Order = 2 });
+        panel.Add(new Sprite("ChestGlow", "ui/glow") { Position = new Vector2(0, -340), Size = new Vector2(260), Color = Color4.Hex("#FFE27A"), Additive = true, Alpha = 0.6f, Order = 2 });
+        var chest = panel.Add(new Button("ChestButton", "rewards/chest_closed") { Position = new Vector2(0, -330), Size = new Vector2(170), ClickSound = "button", Order = 3 });
+        chest.Add(new Label("ChestText", "", 28) { Position = new Vector2(0, -86), Size = new Vector2(200, 40), Face = FontFace.Display, Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 3, Order = 2 });
     }
 
     public override void OnOpen()
