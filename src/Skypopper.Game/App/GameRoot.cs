@@ -71,8 +71,8 @@ public sealed class GameRoot
                 () => User.lGameStartTime, ticks => User.lGameStartTime = ticks),
             Clock, Log, platform.HostSettings, platform.Analytics);
         DeveloperTools = Settings.DesktopModes.ResolveDeveloper(options, Preferences);
-        // The host resolved it from the command line and the stored choice.
-        PurchaseMode = platform.HostSettings.DesktopPurchases;
+        // The desktop resolved it from its command line and the stored choice; a test or the lab may ask for one.
+        PurchaseMode = options.Purchases ?? platform.HostSettings.DesktopPurchases;
         IOS = new IOSManager(this, platform.HostSettings);
         Android = new AndroidManager(this, platform.HostSettings, Analytics, IOS);
         Android.Start();
@@ -88,6 +88,7 @@ public sealed class GameRoot
         IOS.Start();
         Host.LateListeners.Add(App.AfterFrame);
         Host.FixedListeners.Add(Physics.Step);
+        SaveNotice = new SaveNotice(this, platform.SaveHealth);
     }
 
     public GameOptions Options { get; }
@@ -121,6 +122,8 @@ public sealed class GameRoot
     /// <summary>Products, fulfilment and the shop windows.</summary>
     public Shop.Shops Shops { get; }
     public BuildType Build => Entry.buildType;
+    /// <summary>The notice that progress is not being saved, on the title and in play.</summary>
+    public SaveNotice SaveNotice { get; }
     /// <summary>The desktop shows its developer tools this run (<c>--developer</c>, remembered).</summary>
     public bool DeveloperTools { get; }
     /// <summary>How the desktop stands in for the store's payment sheet (stored as the preference "purchases").</summary>

@@ -33,6 +33,8 @@ public static class ArtLibrary
         .. LevelDecorArt.Pieces(),
         .. LoseArt.Pieces(),
         .. SettingsArt.Pieces(),
+        .. MapArt.Pieces(),
+        .. RewardIconArt.Pieces(),
         .. ShopArt.Pieces(),
     ];
 

@@ -143,4 +143,16 @@ public class RewardWindowTests
         Assert.False(h.Game.UI.IsOpen(TopUIWindow.WindowName));
         Assert.False(h.Game.User.IsNewTopUI);
     }
+
+    [Fact]
+    public void Each_reward_shows_the_icon_of_its_item_number()
+    {
+        // The three in-level props: bomb, arrow and magic elf (items 6, 7, 8), and two hours of unlimited lives.
+        var (h, w) = Give(true, new RewardType(6, 1), new RewardType(7, 1), new RewardType(8, 1), new RewardType(ItemNumbers.UnlimitedTwoHours, 1));
+        h.Step(60 * 2 + 10);
+        var pictures = w.m_uiRoot.Children.Where(n => n.Name == "RewardObj")
+            .Select(n => ((Skypopper.Game.Platform.Nodes.Sprite)n.Find("Image")!).Image).ToArray();
+        Assert.Equal(new[] { "IconImage/icon_6", "IconImage/icon_7", "IconImage/icon_8", "IconImage/icon_11" }, pictures);
+        for (int item = 1; item <= 13; item++) Assert.True(Skypopper.Game.Art.ArtLibrary.TryGet("IconImage/icon_" + item, out _), $"no icon for item {item}");
+    }
 }

@@ -75,6 +75,8 @@ public sealed class InputDispatcher
         {
             var hit = HitTest(input.PointerPosition, out bool overUi);
             PointerOverUI = overUi;
+            // Keys that came in the same frame as the tap were typed before it, into the field that had the keyboard.
+            if (FocusedField is { Alive: true } typing && typing.ActiveInHierarchy) typing.Take(input);
             FocusField(hit as TextField);
             if (hit != null)
             {

@@ -20,12 +20,9 @@ public sealed class RewardWindow : UIWindowBase
     /// <summary>Seconds between two rewards.</summary>
     public const float delayTime = 0.5f;
 
-    /// <summary>Pictures by item number − 1 (items 1 to 13).</summary>
+    /// <summary>Pictures by item number − 1 (items 1 to 13): "IconImage/icon_" + item number.</summary>
     public static readonly string[] rewardImg =
-    {
-        "ui/heart", "ui/coin", "ui/booster_line", "ui/booster_third", "ui/booster_moves",
-        "bubble/JZ", "bubble/BB", "bubble/JL", "ui/heart", "ui/heart", "ui/heart", "ui/heart", "ui/heart",
-    };
+        Enumerable.Range(1, Art.Pieces.RewardIconArt.Count).Select(Art.Pieces.RewardIconArt.Name).ToArray();
 
     /// <summary>Places of the rewards by list size 1 to 8, in reward order.</summary>
     public static readonly Vector2[][] Places =
