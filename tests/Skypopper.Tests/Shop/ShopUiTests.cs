@@ -31,6 +31,19 @@ public class ShopUiTests
     }
 
     [Fact]
+    public void The_maps_shop_and_piggy_bank_buttons_open_their_windows()
+    {
+        var lines = UiScript.Run(Script(
+            "{\"wait\":0.5},{\"tap\":\"BuyGoldButton\"},{\"wait\":0.5},{\"dump\":[]},{\"key\":\"Escape\"},{\"wait\":0.6},{\"tap\":\"jinzuObj\"},{\"wait\":0.5},{\"dump\":[\"goldNum\"]}",
+            record: "\"UserData/GoldNumBer\":50,\"UserData/JinZhuGold\":4600"));
+        string[] Windows(JsonObject r) => ((JsonArray)r["windows"]!).Select(w => (string)w!["name"]!).ToArray();
+        Assert.Contains("BuyGoldUIWindow", Windows(lines[0]));
+        Assert.Contains("jinzuUIWindow", Windows(lines[1]));
+        Assert.DoesNotContain("BuyGoldUIWindow", Windows(lines[1]));
+        Assert.Equal("4600/6000", (string?)lines[1].Node("goldNum")["text"]);
+    }
+
+    [Fact]
     public void A_card_below_the_view_is_refused_until_the_list_is_scrolled()
     {
         var lines = UiScript.Run(Script(
