@@ -5,6 +5,7 @@ using Skypopper.Game.Hosting;
 using Skypopper.Game.Level;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Nodes;
+using Skypopper.Game.Platform.Services;
 using Skypopper.Game.Scenes;
 using Skypopper.Game.Windows;
 using Skypopper.Game.Windows.Level;
@@ -33,12 +34,15 @@ public static partial class PlayThrough
         private long _lastChange;
         private long _lastTap = -100;
         private bool _finished;
+        private readonly ManualClock _clock;
         private int _lastLevel;
 
         public Player(int seed)
         {
             _rng = new Random(seed);
-            H = new HeadlessGame(new GameOptions { Seed = seed, Mute = true }, GamePlatform.InMemory());
+            // The wall clock of the play follows its frames, so lives refill as the game's time goes by.
+            _clock = new ManualClock(DateTimeOffset.UtcNow, TimeZoneInfo.Local);
+            H = new HeadlessGame(new GameOptions { Seed = seed, Mute = true }, GamePlatform.InMemory(clock: _clock));
             H.Game.Scenes.SceneStarted += OnScene;
         }
 
@@ -54,9 +58,12 @@ public static partial class PlayThrough
         public List<LevelResult> Play(int last)
         {
             _lastLevel = last;
+            long frame = H.Frame;
             while (!_finished && Stuck == null)
             {
                 if (!Act()) H.Step();
+                _clock.Advance(TimeSpan.FromSeconds((H.Frame - frame) / 60.0));
+                frame = H.Frame;
                 Watch();
             }
             return _results;
@@ -204,6 +211,14 @@ public static partial class PlayThrough
                 lost.Frames = H.Frame - _levelStart;
                 _finished = true;
                 return true;
+            }
+            if (w.NoLivesNotice.ActiveInHierarchy)
+            {
+                // Out of lives: wait for the next one, as a person would, then Start again.
+                int wait = H.Game.User.RefreshLoveFromClock() + 1;
+                Note($"no lives: wait {wait} s");
+                _clock.Advance(TimeSpan.FromSeconds(wait));
+                w.NoLivesNotice.Active = false;
             }
             if (w.IsCanClick)
             {
