@@ -5,7 +5,6 @@ using Skypopper.Game.Hosting;
 using Skypopper.Game.Level;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Nodes;
-using Skypopper.Game.Platform.Services;
 using Skypopper.Game.Scenes;
 using Skypopper.Game.Windows;
 using Skypopper.Game.Windows.Level;
@@ -34,19 +33,19 @@ public static partial class PlayThrough
         private long _lastChange;
         private long _lastTap = -100;
         private bool _finished;
-        private readonly ManualClock _clock;
         private int _lastLevel;
 
-        public Player(int seed)
+        /// <param name="log">Where the game logs; by default a memory log that keeps every line.</param>
+        public Player(int seed, ILog? log = null)
         {
             _rng = new Random(seed);
-            // The wall clock of the play follows its frames, so lives refill as the game's time goes by.
-            _clock = new ManualClock(DateTimeOffset.UtcNow, TimeZoneInfo.Local);
-            H = new HeadlessGame(new GameOptions { Seed = seed, Mute = true }, GamePlatform.InMemory(clock: _clock));
+            H = new HeadlessGame(new GameOptions { Seed = seed, Mute = true }, GamePlatform.InMemory(log, _clock));
             H.Game.Scenes.SceneStarted += OnScene;
         }
 
         public HeadlessGame H { get; }
+        // Wall time moves only when the player waits for a life, so a long run never runs dry.
+        private readonly Skypopper.Game.Platform.Services.ManualClock _clock = new(DateTimeOffset.UtcNow);
         /// <summary>Where every action and shown event goes, one line each; null: nowhere.</summary>
         public TextWriter? Trace { get; set; }
 
@@ -58,12 +57,9 @@ public static partial class PlayThrough
         public List<LevelResult> Play(int last)
         {
             _lastLevel = last;
-            long frame = H.Frame;
             while (!_finished && Stuck == null)
             {
                 if (!Act()) H.Step();
-                _clock.Advance(TimeSpan.FromSeconds((H.Frame - frame) / 60.0));
-                frame = H.Frame;
                 Watch();
             }
             return _results;
@@ -212,18 +208,18 @@ public static partial class PlayThrough
                 _finished = true;
                 return true;
             }
-            if (w.NoLivesNotice.ActiveInHierarchy)
-            {
-                // Out of lives: wait for the next one, as a person would, then Start again.
-                int wait = H.Game.User.RefreshLoveFromClock() + 1;
-                Note($"no lives: wait {wait} s");
-                _clock.Advance(TimeSpan.FromSeconds(wait));
-                w.NoLivesNotice.Active = false;
-            }
             if (w.IsCanClick)
             {
                 int slot = PlayWindow.TaughtSlot(w.Level);
                 return slot >= 0 && TapNode(w.PlaySkillList[slot].Button);
+            }
+            if (H.Game.User.GetUserLoveCount() == 0)
+            {
+                // Out of lives: a person comes back when one has refilled (the map's top bar counts it in once a second).
+                _clock.Advance(TimeSpan.FromMinutes(30));
+                H.Game.User.RefreshLoveFromClock();
+                Note("waits half an hour for a life");
+                return true;
             }
             return TapButton(w, "StartBtn");
         }

@@ -39,7 +39,7 @@ LANGUAGE_KEYS = (
 )
 
 # The level scene's own texts, after the rows above.
-LEVEL_KEYS = "LevelMoves LevelCombo LevelNext LevelMap LevelDevWin LevelDevNext LevelLoadFailed PropUnlimited".split()
+LEVEL_KEYS = "LevelMoves LevelCombo LevelNext LevelMap LevelDevWin LevelDevNext LevelLoadFailed PropUnlimited PropLockedHint".split()
 
 # The settings window's desktop rows and the developer panel, after the level's.
 SETTINGS_KEYS = ("""SetUIFullscreen SetUIColourMarks SetUILanguage SetUILangEN SetUILangZH SetUIControls

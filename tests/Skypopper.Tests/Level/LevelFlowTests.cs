@@ -198,6 +198,24 @@ public class LevelFlowTests
         Assert.True(scene.PropButtons[1].SkillLockImage.Active);
     }
 
+    [Fact]
+    public void A_tap_on_a_locked_prop_says_at_which_level_it_opens()
+    {
+        var h = new HeadlessGame(new GameOptions { Seed = 3, Level = 7, Mute = true }, GamePlatform.InMemory());
+        Assert.True(h.RunUntilScene(GameEntry.GameScene));
+        var scene = (GameScene)h.Game.Scenes.Current!;
+        Assert.True(h.RunUntil(() => scene.Playing, 3000));
+        var arrow = scene.PropButtons[1];
+        h.Tap(h.Game.Stage.CanvasToScreen(arrow.SkillLockImage.WorldPosition));
+        h.Step(2);
+        var hint = arrow.Slot.Find(Skypopper.Game.Windows.LockedHint.NodeName);
+        Assert.NotNull(hint);
+        Assert.Equal("Unlocks at level 19", ((Skypopper.Game.Platform.Nodes.Label)hint!.Find("Text")!).Text);
+        Assert.Null(scene.PropButtons[0].Slot.Find(Skypopper.Game.Windows.LockedHint.NodeName));
+        Assert.Equal(0, scene.Board.Control.isShooting ? 1 : 0);
+        Assert.True(h.RunUntil(() => arrow.Slot.Find(Skypopper.Game.Windows.LockedHint.NodeName) == null, 300), "the hint never faded");
+    }
+
     [Theory]
     [InlineData("AJ", 5, 7)]   // +3: one move spent, three come back
     [InlineData("AA", 5, 1)]   // −3

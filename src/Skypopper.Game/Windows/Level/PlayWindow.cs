@@ -39,6 +39,8 @@ public sealed partial class PlayWindow : UIWindowBase
 
     /// <summary>The booster taught on this level by the start-window tutorial (12, 13, 14 → 0, 1, 2), or −1.</summary>
     public static int TaughtSlot(int level) => level is >= 12 and <= 14 ? level - 12 : -1;
+    /// <summary>The level that teaches, and opens, booster slot 0; slot n opens n levels later.</summary>
+    private const int TaughtSlotLevel = 12;
 
     public override void OnOpen()
     {
@@ -147,7 +149,12 @@ public sealed partial class PlayWindow : UIWindowBase
             Game.Events.Dispatch(GameEventEnum.GuidChange);
             return;
         }
-        if (IsCanClick || !Game.User.IsPropOpen(index)) return;
+        if (IsCanClick) return;
+        if (!Game.User.IsPropOpen(index))
+        {
+            LockedHint.Show(Game, s.Button, TaughtSlotLevel + index, new Vector2(0, -112));
+            return;
+        }
         if (Game.User.GetPropCount(index) > 0)
         {
             var on = !GetChoice(index);
