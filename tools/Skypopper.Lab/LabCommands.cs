@@ -40,6 +40,12 @@ public static class LabCommands
             }
         }
         catch (LabException ex) { return Fail(stderr, ex.Message); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Never a stack trace on the console: one line, and an exit code that is not an input error.
+            stderr.WriteLine($"{args[0]}: unexpected error: {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}");
+            return 1;
+        }
     }
 
     private static int Fail(TextWriter stderr, string message)

@@ -86,6 +86,7 @@ public sealed class GameRoot
         IOS.Start();
         Host.LateListeners.Add(App.AfterFrame);
         Host.FixedListeners.Add(Physics.Step);
+        SaveNotice = new SaveNotice(this, platform.SaveHealth);
     }
 
     public GameOptions Options { get; }
@@ -117,6 +118,8 @@ public sealed class GameRoot
     public AndroidManager Android { get; }
     public IOSManager IOS { get; }
     public BuildType Build => Entry.buildType;
+    /// <summary>The notice that progress is not being saved, on the title and in play.</summary>
+    public SaveNotice SaveNotice { get; }
     /// <summary>The desktop shows its developer tools this run (<c>--developer</c>, remembered).</summary>
     public bool DeveloperTools { get; }
     /// <summary>How the desktop stands in for the store's payment sheet (stored as the preference "purchases").</summary>

@@ -224,7 +224,7 @@ internal sealed partial class RecordFile : IDisposable
     // One line for the first failure of a run of failures, so a full disk does not flood the log at every save.
     private void Failed(string what, Exception ex)
     {
-        Trouble = WriteTrouble(ex);
+        Trouble = WriteTrouble(ex) is var t && t == SaveTrouble.CannotWrite && NoRoomIn(Folder()) ? SaveTrouble.DiskFull : t;
         if (_failedWrites++ == 0)
             _log.Error($"Record file {Path} {what} ({Reason(ex)}); the record is kept in memory and written again at the next change.");
     }
