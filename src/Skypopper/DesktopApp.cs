@@ -68,7 +68,11 @@ public sealed partial class DesktopApp : IDisposable
             Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level"), _log),
             Name = "desktop",
             Analytics = _analytics,
-            HostSettings = new Game.Host.HostSettings { DesktopAds = Game.Settings.DesktopModes.ResolveAds(_options.Ads, _records.Preferences) },
+            HostSettings = new Game.Host.HostSettings
+            {
+                DesktopAds = Game.Settings.DesktopModes.ResolveAds(_options.Ads, _records.Preferences),
+                DesktopPurchases = Game.Settings.DesktopModes.ResolvePurchases(_options.Purchases, _records.Preferences),
+            },
             RequestQuit = () => _quit = true,
             Opener = new Game.Settings.ProcessOpener(),
             Display = new WindowDisplay(this),
@@ -77,10 +81,13 @@ public sealed partial class DesktopApp : IDisposable
         {
             _game = new GameRoot(_options, platform);
             Mark("game made");
-            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep);
+            var mapPages = new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log);
+            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages);
             Mark("renderer ready");
             UpdateViewport(force: true);
             _game.Start();
+            // The map page of the next level is drawn into the page cache once the first screen is up.
+            mapPages.DrawSoon(_game.Map.GetMapForLevelID(Math.Min(Game.Player.MapData.iMaxLevelID, _game.User.GetPassLevel() + 1)) - 1);
 
             if (_options.BenchFrames is { } n) return RunBench(n);
             return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
@@ -235,6 +242,7 @@ public sealed partial class DesktopApp : IDisposable
                 if (want != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             }
 
+            if (_renderer!.TakeArrivedPictures()) _game.Host.PictureChanged = true;
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
             // Decoration alone is drawn at 12 frames a second, and rests after 20 s without the player;
@@ -276,6 +284,7 @@ public sealed partial class DesktopApp : IDisposable
             DrawFrame();
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
+        if (_renderer!.WaitForPictures()) DrawFrame();
         try
         {
             Screenshot.Save(_frame, path);
@@ -360,6 +369,11 @@ public sealed partial class DesktopApp : IDisposable
                 case KeyboardKey.Escape: input.PressKey(GameKey.Back); break;
                 case KeyboardKey.Space: input.PressKey(GameKey.Swap); break;
                 case KeyboardKey.C: input.PressKey(GameKey.ColourSymbols); break;
+                case KeyboardKey.Left: input.PressKey(GameKey.Left); break;
+                case KeyboardKey.Right: input.PressKey(GameKey.Right); break;
+                case KeyboardKey.PageUp: input.PressKey(GameKey.PageUp); break;
+                case KeyboardKey.PageDown: input.PressKey(GameKey.PageDown); break;
+                case KeyboardKey.Home: input.PressKey(GameKey.Home); break;
                 case KeyboardKey.F11: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(GameKey.Confirm); break;

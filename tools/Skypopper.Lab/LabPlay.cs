@@ -252,7 +252,7 @@ public static class LabPlay
     }
 
     /// <summary>Initial record values, "TABLE/KEY": number, text or true/false.</summary>
-    private static void SetRecords(GamePlatform platform, JsonNode node)
+    internal static void SetRecords(GamePlatform platform, JsonNode node)
     {
         if (node is not JsonObject o) throw new LabException("scenario: \"record\" must be an object of \"TABLE/KEY\": value");
         foreach (var (name, value) in o)

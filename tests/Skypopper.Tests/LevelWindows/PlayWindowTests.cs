@@ -107,6 +107,9 @@ public class PlayWindowTests
         h.Click(w.PlaySkillList[1].Button.Name);
         Assert.Equal(1, h.Game.User.buySkillType);
         Assert.False(h.Game.User.PlaySkillUse2);
+        Assert.True(h.Game.UI.IsOpen("BuySkillWindow"));
+        h.Game.UI.CloseWindow("BuySkillWindow", isPlayAnim: false);
+        h.Step(30);
         h.Click(w.PlaySkillList[2].Button.Name);
         Assert.False(h.Game.User.PlaySkillUse3);
     }

@@ -133,6 +133,7 @@ public sealed class InputDispatcher
     {
         blocked = false;
         if (!n.Active) return null;
+        if (n is ClipNode && !n.ContainsWorldPoint(p)) return null;
         var children = n.SortedChildren();
         for (int i = children.Count - 1; i >= 0; i--)
         {
