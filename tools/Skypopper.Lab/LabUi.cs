@@ -37,6 +37,7 @@ public static class LabUi
         ["clock"] = (r, s) => r.MoveClock(s),
         ["open"] = (r, s) => r.Open(s),
         ["dump"] = (r, s) => r.Dump(s),
+        ["type"] = (r, s) => r.TypeText(s),
     };
 
     public static int Run(string[] args, TextWriter stdout)
