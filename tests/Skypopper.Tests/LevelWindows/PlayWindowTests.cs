@@ -117,7 +117,7 @@ public class PlayWindowTests
     [Theory]
     [InlineData("StartBtn")]
     [InlineData("FreePower")]
-    public void Without_lives_neither_start_nor_the_free_boost_starts_the_level_and_the_next_life_is_told(string button)
+    public void Without_lives_neither_start_nor_the_free_boost_starts_the_level_and_the_lives_shop_opens(string button)
     {
         var h = StartWindowRig.OnMap(passLevel: 20);
         h.Game.User.DelLoveCount(h.Game.User.GetUserLoveCount());
@@ -127,8 +127,8 @@ public class PlayWindowTests
         h.Step(30);
         Assert.Equal(GameEntry.LevelScene, h.SceneName);
         Assert.False(h.Game.UI.IsOpen(Game.Windows.SponsorCardWindow.WindowName));
-        Assert.True(w.NoLivesNotice.ActiveInHierarchy);
-        Assert.Matches(@"\d\d:\d\d", w.NoLivesText.Text);
+        Assert.True(h.Game.UI.IsOpen(Game.Shop.BuyLoveUIWindow.WindowName));
+        Assert.Equal(Game.Windows.WindowStatus.Pause, w.windowStatus);
         h.Step(600);
         Assert.Equal(GameEntry.LevelScene, h.SceneName);
         Assert.False(h.Game.User.PlaySkillUseViedo);

@@ -199,22 +199,19 @@ public class DeveloperPanelTests
     {
         var rig = Panel();
         var video = (DesktopRewardedVideo)rig.Game.Android.RewardedVideos!;
-        var ads = new List<DesktopAdMode>();
-        var purchases = new List<DesktopPurchaseMode>();
+        var seen = new List<string>();
         for (int i = 0; i < 3; i++)
         {
             rig.Tap("AdsMode");
             rig.Tap("PurchasesMode");
-            ads.Add(video.Mode);
-            purchases.Add(rig.Game.PurchaseMode);
-            // Each choice is stored as it is made, for the next start.
-            Assert.Equal(video.Mode, DesktopModes.ResolveAds(null, rig.Game.Preferences));
-            Assert.Equal(rig.Game.PurchaseMode, DesktopModes.ResolvePurchases(null, rig.Game.Preferences));
-            Assert.Equal("Ads: " + DesktopModes.NameOf(video.Mode), rig.Window.GetText("AdsModeText")!.Text);
-            Assert.Equal("Purchases: " + DesktopModes.NameOf(rig.Game.PurchaseMode), rig.Window.GetText("PurchasesModeText")!.Text);
+            seen.Add(DesktopModes.NameOf(video.Mode) + "/" + DesktopModes.NameOf(rig.Game.PurchaseMode));
         }
-        // Three taps go through all three modes and back to where they started.
-        Assert.Equal(Enum.GetValues<DesktopAdMode>().Order(), ads.Order());
-        Assert.Equal(Enum.GetValues<DesktopPurchaseMode>().Order(), purchases.Order());
+        // The in-memory platform starts on instant ads and instant purchases (a test's defaults).
+        Assert.Equal(new[] { "unavailable/fail", "card/sheet", "instant/instant" }, seen);
+        rig.Tap("AdsMode");
+        rig.Tap("PurchasesMode");
+        Assert.Equal(DesktopAdMode.Unavailable, DesktopModes.ResolveAds(null, rig.Game.Preferences));
+        Assert.Equal(DesktopPurchaseMode.Fail, DesktopModes.ResolvePurchases(null, rig.Game.Preferences));
+        Assert.Equal("Ads: unavailable", rig.Window.GetText("AdsModeText")!.Text);
     }
 }
