@@ -128,7 +128,7 @@ internal sealed class MapPagePlan
                 for (float x = 40; x < Units - 40; x += 24)
                 {
                     var b = new Vector2(x, y);
-                    foreach (float s in new[] { 230f, 200f, 170f, 145f })
+                    foreach (float s in new[] { 280f, 250f, 220f, 190f, 165f, 145f })
                     {
                         if (!Fits(b, s, s * k, 10, prop == Ship && Theme.Water == WaterKind.Sea)) continue;
                         float apart = Things.Count == 0 ? 400 : Things.Min(t => Vector2.Distance(t.Base, b));
@@ -166,12 +166,14 @@ internal sealed class MapPagePlan
             var centre = new Vector2(rnd.Range(60, Units - 60), rnd.Range(80, Units - 40));
             for (int k = 0; k < 12 && (RoadClearance(centre) < 40 || WaterClearance(centre) < 20); k++)
                 centre = new Vector2(rnd.Range(60, Units - 60), rnd.Range(80, Units - 40));
-            // A group is mostly one kind, with a few others mixed in.
+            // A group is mostly one kind, with a few others mixed in; a snowman or an owl stands alone.
             var main = Pick();
+            while (main is Snowman or Owl or Kite) main = Pick();
             float spread = rnd.Range(50, 95);
             for (int i = 0; i < 30; i++)
             {
                 var prop = rnd.Next() < 0.7f ? main : Pick();
+                if (prop is Snowman or Owl or Kite && i % 3 != 0) continue;
                 float s = SizeOf(prop) * rnd.Range(0.85f, 1.15f), hw = s * HalfWidthOf(prop);
                 float a = rnd.Range(0, MathF.Tau), d = spread * MathF.Sqrt(rnd.Next());
                 var b = centre + new Vector2(MathF.Cos(a) * d, MathF.Sin(a) * d * 0.7f);
