@@ -88,7 +88,7 @@ public static class MapThemes
             [ToyBlocks, Gumdrop, Kite, Barrel], [House, MusicBox, ToyBlocks], accent: "#3A8AF0"),
         T("Aurora Glacier", "#3A5A8A", "#2E4E7E", "#4A6E9E", RoadStyle.Ice, "#CFE6FA", "#5A8AC0", WaterKind.Ponds, "#6ACCF0",
             [SnowPine, Crystal, Rock, SnowPine], [Mountain, Igloo], Overlay.Stars, night: true, accent: "#6AF0C8"),
-        T("Carnival Pier", "#8ACCE8", "#72BCE0", "#A8DCF0", RoadStyle.Planks, "#E0B47A", "#8A5A32", WaterKind.Sea, "#2A8AD0",
+        T("Carnival Pier", "#F0D6A8", "#E6C694", "#FAE4BC", RoadStyle.Planks, "#C8925A", "#6A4222", WaterKind.Sea, "#2A8AD0",
             [Lantern, Barrel, Lollipop], [FerrisWheel, Tent, Carousel], Overlay.Sparkles, accent: "#E83A5A"),
         T("Berry Thicket", "#78BE5A", "#5EA84A", "#92D070", RoadStyle.Moss, "#EADAB0", "#8A6A40", WaterKind.Ponds, Blue,
             [Berries, Berries, Bush, RoundTree, Mushroom], [Cottage, Tree], accent: "#C8184A", leaf: "#3E9A42", density: 1.2f),
