@@ -124,8 +124,25 @@ public sealed class Renderer : IDisposable
             case Sprite s when s.Image.Length > 0: DrawSprite(s, tint); break;
             case Label l when l.Text.Length > 0: DrawLabel(l, tint); break;
             case MaskNode m: _masks.Draw(m); break;
+            case ClipNode clip:
+                DrawClipped(clip, tint);
+                return;
         }
         foreach (var c in n.SortedChildren()) DrawNode(c, tint);
+    }
+
+    /// <summary>The clip's children cut at its screen rectangle (its corners' bounds; clips are not rotated).</summary>
+    private void DrawClipped(ClipNode clip, Color4 tint)
+    {
+        var (min, max) = clip.LocalRect;
+        var m = clip.WorldMatrix;
+        var a = _toScreen(Vector2.Transform(min, m));
+        var b = _toScreen(Vector2.Transform(max, m));
+        int x = (int)MathF.Floor(MathF.Min(a.X, b.X)), y = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        int w = (int)MathF.Ceiling(MathF.Abs(b.X - a.X)), h = (int)MathF.Ceiling(MathF.Abs(b.Y - a.Y));
+        Raylib.BeginScissorMode(x, y, w, h);
+        foreach (var c in clip.SortedChildren()) DrawNode(c, tint);
+        Raylib.EndScissorMode();
     }
 
     #region Sprites

@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Skypopper [--build GoogleEN|IosZH|IosEN] [--data-dir DIR] [--seed N] [--mute] " +
-        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME] [--developer|--no-developer]";
+        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--purchases sheet|instant|fail] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME] [--developer|--no-developer]";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -65,6 +65,19 @@ public static class CommandLine
                                 "instant" => Host.DesktopAdMode.Instant,
                                 "unavailable" => Host.DesktopAdMode.Unavailable,
                                 _ => throw new FormatException($"--ads must be card, instant or unavailable, not \"{ads}\""),
+                            },
+                        };
+                        break;
+                    case "--purchases":
+                        var pay = Next();
+                        o = o with
+                        {
+                            Purchases = pay switch
+                            {
+                                "sheet" => Settings.DesktopPurchaseMode.Sheet,
+                                "instant" => Settings.DesktopPurchaseMode.Instant,
+                                "fail" => Settings.DesktopPurchaseMode.Fail,
+                                _ => throw new FormatException($"--purchases must be sheet, instant or fail, not \"{pay}\""),
                             },
                         };
                         break;
