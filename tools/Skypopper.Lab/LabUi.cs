@@ -38,6 +38,7 @@ public static class LabUi
         ["open"] = (r, s) => r.Open(s),
         ["host"] = (r, s) => r.HostMessage(s),
         ["dump"] = (r, s) => r.Dump(s),
+        ["type"] = (r, s) => r.TypeText(s),
     };
 
     public static int Run(string[] args, TextWriter stdout)

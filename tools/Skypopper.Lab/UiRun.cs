@@ -4,6 +4,7 @@ using Skypopper.Game.App;
 using Skypopper.Game.Host;
 using Skypopper.Game.Hosting;
 using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Input;
 using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Platform.UI;
 using Skypopper.Game.Windows;
@@ -222,6 +223,31 @@ internal sealed partial class UiRun
             if (n is Button { Interactable: true } b && b.ContainsWorldPoint(p)) return b;
             if (n is InputBlocker && n.ContainsWorldPoint(p)) return n;
             return null;
+        }
+    }
+
+    /// <summary>
+    /// {"type":TEXT,"into":NAME}: taps the named text field as a player would, then types TEXT into it a
+    /// character a frame; "\b" is Backspace. What the field cannot hold is dropped, as on the keyboard.
+    /// </summary>
+    public void TypeText(JsonObject step)
+    {
+        var text = LabUi.Text(step["type"], "type");
+        var name = LabUi.Text(step["into"], "into");
+        var field = FindAll(name).OfType<TextField>().FirstOrDefault(n => n.ActiveInHierarchy)
+                    ?? throw new LabException($"no shown text field \"{name}\" in {H.SceneName} or its open windows");
+        if (Refusal(field) is { } refusal)
+        {
+            _refused.Add($"step {StepIndex}: type into \"{name}\" refused: {refusal}");
+            StepFrame();
+            return;
+        }
+        TapScreen(ScreenCentre(field));
+        foreach (var ch in text)
+        {
+            if (ch == '\b') H.Input.PressKey(GameKey.Erase);
+            else H.Input.Type(ch.ToString());
+            StepFrame();
         }
     }
 

@@ -135,6 +135,18 @@ public class PlayWindowTests
     }
 
     [Fact]
+    public void A_life_refilled_by_the_clock_while_the_window_stood_open_starts_the_level()
+    {
+        var h = StartWindowRig.OnMap(passLevel: 20);
+        h.Game.User.DelLoveCount(h.Game.User.GetUserLoveCount());
+        StartWindowRig.OpenPlay(h, 21);
+        // The refill moment has passed, but nothing has looked at the lives since.
+        h.Game.Records.SetInt(RecordKeys.UserData, RecordKeys.FullLoveTime, Skypopper.Game.Platform.Services.ClockExtensions.Now(h.Game.Clock) - 1);
+        h.Click("StartBtn");
+        Assert.True(h.RunUntilScene(GameEntry.GameScene, 900));
+    }
+
+    [Fact]
     public void The_free_boost_video_starts_the_level_with_three_moves_and_says_so()
     {
         var h = StartWindowRig.OnMap(passLevel: 20);

@@ -210,7 +210,12 @@ public sealed partial class PlayWindow : UIWindowBase
         Game.User.PlaySkillUseViedo = true;
     }
 
-    private bool HasLife() => Game.User.GetUserLoveCount() > 0;
+    /// <summary>A life to start with, counting the lives the clock has refilled since they were last looked at.</summary>
+    private bool HasLife()
+    {
+        Game.User.RefreshLoveFromClock();
+        return Game.User.GetUserLoveCount() > 0;
+    }
 
     /// <summary>A start with no life left: the level is not started and the lives shop opens over the window.</summary>
     private void NoLives() => Game.UI.OpenWindow(LoveShop);
