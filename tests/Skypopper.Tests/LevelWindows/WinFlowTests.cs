@@ -117,6 +117,22 @@ public class WinFlowTests
     }
 
     [Fact]
+    public void The_coins_are_paid_at_the_tap_and_a_scene_change_while_they_fly_loses_none()
+    {
+        var h = Level(42, moves: 3, passLevel: 41);
+        var (_, panel) = WinToReward(h);
+        var gold = h.Game.User.GetUserGold();
+        var purse = (Skypopper.Game.Platform.Nodes.Label)panel.GoldObj.Find("GoldNum")!;
+        h.Click("WinTap");
+        Assert.Equal(gold + 30, h.Game.User.GetUserGold());
+        Assert.Equal(gold.ToString(), purse.Text); // the purse counts the coins as they land
+        h.Step(20);
+        h.Game.Entry.ChangeScene(GameEntry.LevelScene);
+        Assert.True(h.RunUntilScene(GameEntry.LevelScene));
+        Assert.Equal(gold + 30, h.Game.User.GetUserGold());
+    }
+
+    [Fact]
     public void A_second_win_pays_nothing_and_the_next_window_follows_a_second_after_the_tap()
     {
         var h = Level(43, moves: 3, passLevel: 43);

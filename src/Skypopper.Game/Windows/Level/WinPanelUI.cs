@@ -39,6 +39,8 @@ public sealed partial class WinPanelUI : UIWindowBase
     public Func<bool> NeedShowAdChest { get; set; } = () => false;
     /// <summary>Coins in the air.</summary>
     public int CoinsFlying { get; private set; }
+    // Coins paid at the tap that have not landed in the purse yet.
+    private int _coinsToLand;
 
     private GameScene? Scene => Game.Scenes.Current as GameScene;
 
@@ -47,6 +49,7 @@ public sealed partial class WinPanelUI : UIWindowBase
         AddOnClickListener("WinTap", OnTap);
         AddOnClickListener("BaoxiangBtn", OpenBaoxiang);
         foreach (var f in _fireworks) f.Active = false;
+        _coinsToLand = 0;
         foreach (var s in _stars) { s.KillTweens(); s.Active = false; }
         PiggyAnimations.Clear();
         _piggyStar = 0;
@@ -270,7 +273,10 @@ public sealed partial class WinPanelUI : UIWindowBase
         Game.Analytics.WinRewardLog(EMProps.coins, reward);
         textwenzi.Active = false;
         GoldIcon.Active = false;
-        int flights = reward / 5;
+        int flights = reward / Rewards.CoinFly.Gold;
+        // The coins are the player's from the tap on; the purse shows each as it lands.
+        _coinsToLand = flights;
+        if (flights > 0) Game.User.AddUserGold(flights * Rewards.CoinFly.Gold);
         var target = GoldObj.Find("GoldImage")!;
         for (int n = 1; n <= flights; n++)
         {
@@ -292,6 +298,7 @@ public sealed partial class WinPanelUI : UIWindowBase
         Rewards.CoinFly.Init(Game, m_uiRoot, from, to, 0, () =>
         {
             CoinsFlying--;
+            _coinsToLand--;
             ShowGold();
             target.KillTweens();
             target.Scale = new Vector2(1.2f);
@@ -322,7 +329,7 @@ public sealed partial class WinPanelUI : UIWindowBase
 
     private void ShowGold()
     {
-        if (GoldObj.Find("GoldNum") is Label l) l.Text = Game.User.GetUserGold().ToString();
+        if (GoldObj.Find("GoldNum") is Label l) l.Text = (Game.User.GetUserGold() - Math.Max(_coinsToLand, 0) * Rewards.CoinFly.Gold).ToString();
     }
 
     /// <summary>Chest progress: 5 passes at grade 0, 10 after; the open chest once the goal is reached.</summary>
