@@ -193,13 +193,19 @@ public sealed partial class WinPanelUI : UIWindowBase
 
     private void AfterStars(GameScene scene)
     {
-        if (Game.User.GetPassLevel() > 20 && scene.BeforeStar < scene.gameStar) PlayPiggy(scene, scene.BeforeStar + 1);
+        if (Game.User.GetPassLevel() > 20 && scene.BeforeStar < scene.gameStar)
+        {
+            // Every new star's gold is in the bank at once; the deposits only show it go in.
+            _piggyBalance = Game.User.GetJinZhuGold();
+            Game.User.AddJinZhuGold(PiggyPerStar * (scene.gameStar - scene.BeforeStar));
+            PlayPiggy(scene, scene.BeforeStar + 1);
+        }
         else RewardStep(scene);
     }
 
     /// <summary>
-    /// The deposit of one new star: its own animation, chosen by the bank's balance (below 6000 the gem
-    /// drops in, otherwise it hits a full bank); the animation's "end" pays it and goes on.
+    /// The deposit of one new star: its own animation, chosen by the bank's balance before it (below 6000
+    /// the gem drops in, otherwise it hits a full bank); the animation's "end" goes on.
     /// </summary>
     private void PlayPiggy(GameScene scene, int star)
     {
@@ -207,7 +213,7 @@ public sealed partial class WinPanelUI : UIWindowBase
         _piggyStar = star;
         JinzuSpine.Active = true;
         JinzuSpine.TimeScale = PiggySpeed;
-        var name = PiggyClip(Game.User.GetJinZhuGold(), star);
+        var name = PiggyClip(_piggyBalance, star);
         PiggyAnimations.Add(name);
         index++;
         JinzuSpine.SetAnimation(0, name, false);
@@ -220,14 +226,16 @@ public sealed partial class WinPanelUI : UIWindowBase
 
     private GameScene? _piggyScene;
     private int _piggyStar;
+    // The bank's balance as the deposit being shown finds it.
+    private int _piggyBalance;
 
-    /// <summary>A deposit's "end": that star's 200 go in; the next star, or the bank's finish and the reward.</summary>
+    /// <summary>A deposit's "end": that star's 200 are shown in; the next star, or the bank's finish and the reward.</summary>
     private void OnPiggyEvent(TrackEntry entry, string name)
     {
         if (name != PiggyBankSkeleton.EndEvent || _piggyScene is not { } scene || _piggyStar == 0) return;
         int star = _piggyStar;
         _piggyStar = 0;
-        Game.User.AddJinZhuGold(PiggyPerStar);
+        _piggyBalance = Math.Min(_piggyBalance + PiggyPerStar, UserData.JinZhuGoldMax);
         if (star < scene.gameStar) PlayPiggy(scene, star + 1);
         else
         {
