@@ -206,12 +206,12 @@ public class DeveloperPanelTests
             rig.Tap("PurchasesMode");
             seen.Add(DesktopModes.NameOf(video.Mode) + "/" + DesktopModes.NameOf(rig.Game.PurchaseMode));
         }
-        // The in-memory platform starts on instant ads (a test's default) and the store sheet.
-        Assert.Equal(new[] { "unavailable/instant", "card/fail", "instant/sheet" }, seen);
+        // The in-memory platform starts on instant ads and instant purchases (a test's defaults).
+        Assert.Equal(new[] { "unavailable/fail", "card/sheet", "instant/instant" }, seen);
         rig.Tap("AdsMode");
         rig.Tap("PurchasesMode");
         Assert.Equal(DesktopAdMode.Unavailable, DesktopModes.ResolveAds(null, rig.Game.Preferences));
-        Assert.Equal(DesktopPurchaseMode.Instant, DesktopModes.ResolvePurchases(null, rig.Game.Preferences));
+        Assert.Equal(DesktopPurchaseMode.Fail, DesktopModes.ResolvePurchases(null, rig.Game.Preferences));
         Assert.Equal("Ads: unavailable", rig.Window.GetText("AdsModeText")!.Text);
     }
 }
