@@ -260,6 +260,11 @@ public sealed partial class WinPanelUI : UIWindowBase
         {
             Game.User.SetWinByLevel(level);
             Reward = Game.Build == BuildType.IosZH ? "20" : "30";
+            // The coins are the player's as soon as they are shown: in the record now, so a quit before the
+            // collecting tap loses nothing; the purse shows each as it lands.
+            _coinsToLand = int.Parse(Reward) / Rewards.CoinFly.Gold;
+            Game.User.AddUserGold(_coinsToLand * Rewards.CoinFly.Gold);
+            ShowGold();
         }
         GoldNumText.Text = Reward;
         textwenzi.Active = true;
@@ -282,9 +287,6 @@ public sealed partial class WinPanelUI : UIWindowBase
         textwenzi.Active = false;
         GoldIcon.Active = false;
         int flights = reward / Rewards.CoinFly.Gold;
-        // The coins are the player's from the tap on; the purse shows each as it lands.
-        _coinsToLand = flights;
-        if (flights > 0) Game.User.AddUserGold(flights * Rewards.CoinFly.Gold);
         var target = GoldObj.Find("GoldImage")!;
         for (int n = 1; n <= flights; n++)
         {
