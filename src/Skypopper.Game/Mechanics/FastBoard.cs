@@ -35,7 +35,7 @@ public sealed class FastBoard
         levels.SetNowSelectLevel(level);
         if (!levels.LoadLevelData()) throw new InvalidDataException($"level {level}: {levels.LoadError}");
         Timed = timed;
-        Sim = new BoardSimulation(levels, kinds, seed, log: NullLog.Instance);
+        Sim = new BoardSimulation(levels, kinds, seed, log: NullLog.Instance, effectPictures: false);
         Circles = new CircleBank(Board, Tally);
         float rise = -Board.orthographicSize + CircleBank.CatcherRise;
         for (int n = 1; n <= CircleBank.Count; n++)

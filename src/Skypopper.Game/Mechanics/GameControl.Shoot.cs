@@ -51,11 +51,16 @@ public sealed partial class GameControl
             var wall = movePos[1];
             line.Piece(movePos[0], wall);
             line.Bounce(wall);
-            var first = movePos[1] - movePos[0];
-            var mirrored = Vector2.Normalize(new Vector2(-first.X, first.Y));
-            float h = Vector2.Distance(wall, movePos[2]);
-            line.Piece(wall, wall + mirrored * (h <= 1 ? h : 0.8f));
-            if (h <= 1 && hasTarget && !arrow) line.ShowTip(movePos[^1]);
+            // After the wall the trace may end on a bubble with no free cell beside it (in the grid's
+            // last row every cell below is off the grid): no point beyond the wall, the line stops there.
+            if (count > 2)
+            {
+                var first = movePos[1] - movePos[0];
+                var mirrored = Vector2.Normalize(new Vector2(-first.X, first.Y));
+                float h = Vector2.Distance(wall, movePos[2]);
+                line.Piece(wall, wall + mirrored * (h <= 1 ? h : 0.8f));
+                if (h <= 1 && hasTarget && !arrow) line.ShowTip(movePos[^1]);
+            }
         }
         if (hitBubble != null && hasTarget) line.ShowHit(hitBubble.View.WorldPosition, hitPos);
         line.End();
