@@ -32,6 +32,7 @@ public sealed class DesktopApp : IDisposable
     private Vector2 _viewportPos, _viewportSize;
     private bool _quit, _windowOpen, _lastDrew, _hovered;
     private FrameStats _stats = new();
+    private bool? _wantFullscreen;
 
     private readonly AtlasPrep _atlasPrep;
     private readonly Task<FontSet.Prepared[]> _fontPrep;
@@ -40,7 +41,7 @@ public sealed class DesktopApp : IDisposable
     {
         _options = options;
         // Pictures are drawn on worker threads while the record opens and the window appears.
-        _dataDir = options.ResolveDataDir();
+        _dataDir = options.ResolveDataDir() ?? throw new ArgumentException("no data folder", nameof(options));
         _atlasPrep = new AtlasPrep(Path.Combine(_dataDir, "cache"));
         _fontPrep = FontSet.Prepare();
         Directory.CreateDirectory(_dataDir);
@@ -63,11 +64,13 @@ public sealed class DesktopApp : IDisposable
             Records = _records,
             Preferences = _records.Preferences,
             Audio = _audio,
-            Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level")),
+            Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level"), _log),
             Name = "desktop",
             Analytics = _analytics,
-            HostSettings = new Game.Host.HostSettings { DesktopAds = _options.Ads ?? Game.Host.DesktopAdMode.Card },
+            HostSettings = new Game.Host.HostSettings { DesktopAds = Game.Settings.DesktopModes.ResolveAds(_options.Ads, _records.Preferences) },
             RequestQuit = () => _quit = true,
+            Opener = new Game.Settings.ProcessOpener(),
+            Display = new WindowDisplay(this),
         };
         _game = new GameRoot(_options, platform);
         Mark("game made");
@@ -205,6 +208,11 @@ public sealed class DesktopApp : IDisposable
             int steps = 0;
             do { _game!.Step(); carry -= GameHost.FixedStep; steps++; } while (carry >= GameHost.FixedStep && steps < 3);
             if (carry < 0) carry = 0;
+            if (_wantFullscreen is { } want)
+            {
+                _wantFullscreen = null;
+                if (want != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+            }
 
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
@@ -335,8 +343,46 @@ public sealed class DesktopApp : IDisposable
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(GameKey.Confirm); break;
             }
         }
+        acted |= ReadTyping(input);
         if (acted) _game.Host.PictureChanged = true;
         return acted;
+    }
+
+    /// <summary>
+    /// Typing for the text field that has the keyboard: the characters of this frame, Backspace and the
+    /// caret keys (with key repeat), and Ctrl+V (Cmd+V on macOS) pasting the clipboard's text.
+    /// </summary>
+    private static bool ReadTyping(InputState input)
+    {
+        bool acted = false;
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
+            input.Type(char.ConvertFromUtf32(ch));
+            acted = true;
+        }
+        foreach (var (key, game) in EditKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) { input.PressKey(game); acted = true; }
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+                    || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            var text = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(text)) { input.Type(text); acted = true; }
+        }
+        return acted;
+    }
+
+    private static readonly (KeyboardKey, GameKey)[] EditKeys =
+    {
+        (KeyboardKey.Backspace, GameKey.Erase), (KeyboardKey.Left, GameKey.CaretLeft), (KeyboardKey.Right, GameKey.CaretRight),
+        (KeyboardKey.Home, GameKey.CaretHome), (KeyboardKey.End, GameKey.CaretEnd),
+    };
+
+    /// <summary>The window's fullscreen switch for the settings; the change is made between frames.</summary>
+    private sealed class WindowDisplay(DesktopApp app) : Game.Settings.IDisplayMode
+    {
+        public bool Fullscreen => app._wantFullscreen ?? Raylib.IsWindowFullscreen();
+        public void SetFullscreen(bool on) => app._wantFullscreen = on;
     }
 
     /// <summary>Draws and presents a frame; returns the milliseconds of drawing before the wait for the next frame.</summary>
@@ -376,7 +422,7 @@ public sealed class DesktopApp : IDisposable
     {
         try
         {
-            var dir = options.ResolveDataDir();
+            var dir = options.ResolveDataDir() ?? Path.GetTempPath();
             Directory.CreateDirectory(dir);
             File.AppendAllText(Path.Combine(dir, "crash.log"), $"{DateTime.Now:O} {ex}\n");
         }

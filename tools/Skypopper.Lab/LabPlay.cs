@@ -32,7 +32,7 @@ public static class LabPlay
         {
             return JsonNode.Parse(text) as JsonObject ?? throw new LabException($"{name}: the scenario is not a JSON object");
         }
-        catch (JsonException ex) { throw new LabException($"{name}: not valid JSON: {ex.Message.Split(". ")[0]}"); }
+        catch (JsonException ex) { throw new LabException($"{name}: not valid JSON at {JsonError.Describe(ex, text)}"); }
     }
 
     /// <summary>Plays a parsed scenario; <paramref name="baseDir"/> resolves a level path given relative to the scenario.</summary>

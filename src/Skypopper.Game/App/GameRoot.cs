@@ -64,11 +64,14 @@ public sealed class GameRoot
         UI.Register(TopUIWindow.WindowName, g => new TopUIWindow(g));
         LevelWindows.Register(UI);
         Windows.Level.LevelWindows.Register(UI);
+        Settings.SettingsWindows.Register(UI);
         Levels = new LevelManager(this);
         Analytics = new AliyunLog(
             new RecordAnalyticsSource(Records, Preferences, () => Levels.iNowSelectLevelIndex,
                 () => User.lGameStartTime, ticks => User.lGameStartTime = ticks),
             Clock, Log, platform.HostSettings, platform.Analytics);
+        DeveloperTools = Settings.DesktopModes.ResolveDeveloper(options, Preferences);
+        PurchaseMode = Settings.DesktopModes.ResolvePurchases(null, Preferences);
         IOS = new IOSManager(this, platform.HostSettings);
         Android = new AndroidManager(this, platform.HostSettings, Analytics, IOS);
         Android.Start();
@@ -114,6 +117,10 @@ public sealed class GameRoot
     public AndroidManager Android { get; }
     public IOSManager IOS { get; }
     public BuildType Build => Entry.buildType;
+    /// <summary>The desktop shows its developer tools this run (<c>--developer</c>, remembered).</summary>
+    public bool DeveloperTools { get; }
+    /// <summary>How the desktop stands in for the store's payment sheet (stored as the preference "purchases").</summary>
+    public Settings.DesktopPurchaseMode PurchaseMode { get; set; }
     public bool IsQuitting => _quitting;
 
     /// <summary>Runs the start scene; the host then steps frames.</summary>

@@ -15,19 +15,25 @@ namespace Skypopper.Game.App;
 public static class WindowShortcut
 {
     /// <summary>The windows the shortcut knows, in the order a level meets them.</summary>
-    public static readonly IReadOnlyList<string> Names = new[]
-    {
+    public static readonly IReadOnlyList<string> Names =
+    [
         PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
         BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
         ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
-    };
+        .. Settings.SettingsWindows.Names,
+    ];
 
     /// <summary>The offer of moves as it shows after one was bought in the try: coins only, no video.</summary>
     public const string CoinOffer = BuyBubbleMoveNumWindow.WindowName + "2";
 
+    /// <summary>The scene a window is shown over when no scene is named: the map for its settings windows, else a level.</summary>
+    public static string SceneOf(string name) =>
+        Settings.SettingsWindows.Names.Contains(name) ? GameEntry.LevelScene : GameEntry.GameScene;
+
     /// <summary>Waits for the first level scene and opens <paramref name="name"/> when its opening is over.</summary>
     public static void Attach(GameRoot game, string name)
     {
+        if (Settings.SettingsWindows.Names.Contains(name)) { Settings.SettingsWindows.AttachShortcut(game, name); return; }
         bool done = false;
         game.Scenes.SceneStarted += scene =>
         {

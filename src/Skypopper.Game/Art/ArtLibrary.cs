@@ -33,6 +33,7 @@ public static class ArtLibrary
         .. MagicPowerArt.Pieces(),
         .. LevelDecorArt.Pieces(),
         .. LoseArt.Pieces(),
+        .. SettingsArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);

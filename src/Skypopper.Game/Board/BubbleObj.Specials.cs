@@ -169,10 +169,10 @@ public sealed partial class BubbleObj
         if (eff == null) return;
         if (bubbleType == BubbleKinds.BigElfType)
         {
-            if (mBubbleData.i == 0) eff.Attach(this, "FX/Elf/bigElf", "elf_static1");
+            if (mBubbleData.i == 0) eff.Attach(this, "FX/Elf/bigElf", "elf_static1", idleChain: IdleChains.BigElf);
             return;
         }
-        if (iAttributes == BubbleKinds.SmallElf) { eff.Attach(this, "FX/Elf/elfin", "elf_static2"); return; }
+        if (iAttributes == BubbleKinds.SmallElf) { eff.Attach(this, "FX/Elf/elfin", "elf_static2", idleChain: IdleChains.SmallElf); return; }
         switch (bubbleType)
         {
             case 12: eff.Attach(this, "FX/Skill/fx_skill_fire"); break;
@@ -183,7 +183,7 @@ public sealed partial class BubbleObj
             case 23: eff.Attach(this, "FX/Skill/fx_skill_jiguang"); break;
             case SpiderType:
                 // The spider's own picture moves; the still one underneath is hidden.
-                if (eff.Attach(this, "FX/Skill/fx_skill_zhizhu", "static") != null) View.Image = "";
+                if (eff.Attach(this, "FX/Skill/fx_skill_zhizhu", "static", idleChain: IdleChains.Spider) != null) View.Image = "";
                 break;
             case 17: case 18: case 19:
                 eff.Attach(this, bubbleType == 17 ? "FX/Prop/fx_mofa_bomb_64" : bubbleType == 18 ? "FX/Prop/fx_mofa_jian_64" : "FX/Prop/fx_mofa_elf_64", "", 0.64f);

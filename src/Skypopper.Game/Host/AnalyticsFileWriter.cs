@@ -31,6 +31,15 @@ public sealed class AnalyticsFileWriter : IAnalyticsSink, IDisposable
         _thread.Start();
     }
 
+    /// <summary>Writes to <paramref name="file"/> instead of a file of its own (tests hand in a disk that fails).</summary>
+    internal AnalyticsFileWriter(TextWriter file)
+    {
+        Path = "";
+        _file = file;
+        _thread = new Thread(Run) { IsBackground = true, Name = "analytics writer" };
+        _thread.Start();
+    }
+
     public string Path { get; }
 
     public void Write(string line)
@@ -52,11 +61,12 @@ public sealed class AnalyticsFileWriter : IAnalyticsSink, IDisposable
         }
     }
 
+    /// <summary>Writes what is queued; a disk that is full or gone on the way out loses those lines, never the exit.</summary>
     public void Dispose()
     {
         _queue.CompleteAdding();
         _thread.Join(2000);
         try { _file?.Flush(); } catch (IOException) { }
-        _file?.Dispose();
+        try { _file?.Dispose(); } catch (IOException) { }
     }
 }

@@ -80,13 +80,14 @@ public sealed partial class AndroidManager
 
     /// <summary>
     /// The developer-tools flag: 0 hides the developer tools. Android asks the activity (1 without
-    /// one), iOS answers by build mode, anywhere else 1.
+    /// one), iOS answers by build mode; the desktop is a player's build unless it was started as a
+    /// developer's (<c>--developer</c>, remembered until <c>--no-developer</c>).
     /// </summary>
     public int GetCDK() => _settings.Platform switch
     {
         HostPlatform.Android => androidjava?.CallInt("GetCDK") ?? 1,
         HostPlatform.IOS => _game.App.appMode == AppMode.Release ? 0 : 1,
-        _ => 1,
+        _ => _game.DeveloperTools ? 1 : 0,
     };
 
     /// <summary>Level notices; they do not reach the host.</summary>

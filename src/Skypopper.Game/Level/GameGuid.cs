@@ -10,6 +10,9 @@ namespace Skypopper.Game.Level;
 /// </summary>
 public sealed partial class GameGuid
 {
+    /// <summary>The level whose lesson is the bank shot off a side wall.</summary>
+    public const int BankLessonLevel = 6;
+
     [ThreadStatic] private static GameGuid? _instance;
 
     private readonly GameScene _scene;
@@ -109,7 +112,7 @@ public sealed partial class GameGuid
                 SetAll(false);
                 steps = 1;
                 shootBubble = true;
-                ShowShotLesson(Text2(0));
+                ShowShotLesson(Text2(0), banked: level == BankLessonLevel);
                 Stepped?.Invoke("start:shot");
                 break;
             default:
@@ -164,6 +167,7 @@ public sealed partial class GameGuid
                 break;
             case 6 or 9 or 16 when steps == 1:
                 steps = 2;
+                DestroyHand();
                 SetAll(true);
                 HideOverlay();
                 break;

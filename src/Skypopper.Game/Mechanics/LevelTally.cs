@@ -54,7 +54,8 @@ public class LevelTally : ILevelHooks
     protected void RaiseChanged() => Changed?.Invoke();
     protected void RaiseShown(string what) => Shown?.Invoke(what);
 
-    public bool GetGameWin() => iHarvestNum == iLevelCount;
+    /// <summary>Every target elf is collected; elves freed beyond the count (two by one shot) still win.</summary>
+    public bool GetGameWin() => iHarvestNum >= iLevelCount;
 
     #region Shots and moves
 

@@ -90,7 +90,10 @@ public sealed partial class GameScene
         if (!Loaded)
         {
             Canvas.Add(new Label("LoadFailed", Text("LevelLoadFailed"), 40)
-            { Size = new Vector2(640, 120), Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 3 });
+            { Position = new Vector2(0, 90), Size = new Vector2(640, 80), Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 3 });
+            // Which file and what is wrong with it, for whoever made it.
+            Canvas.Add(new Label("LoadFailedReason", Game.Levels.LoadError, 26)
+            { Position = new Vector2(0, 10), Size = new Vector2(620, 110), Wrap = true, Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 2 });
             // Nothing to play: the way back to the map.
             var back = SceneArt.BigButton(Canvas, "BackButton", Text("LevelMap"), new Vector2(0, -120), "ui/button_blue", 200, 80);
             OnClick(back, ToMap);

@@ -133,7 +133,7 @@ public sealed class LoseUI : UIWindowBase
         yield return Wait.Seconds(0.1f);
         if (Scene is { } scene)
         {
-            scene.skelet.SetAnimation(0, "cry", true);
+            scene.Character.SwitchoverElfAni("cry", true);
             scene.Decor3Walk().OnComplete(ShowHint);
         }
         else Game.Host.Timers.After(0.7f, ShowHint);
@@ -161,6 +161,13 @@ public sealed class LoseUI : UIWindowBase
         SetText("textwenzi", Text("LoseUILevelRestartText"));
         LevelPanel.SetActive(this, "textwenzi", true);
         Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>Back is the panel's tap: once it waits, on to the ad chest or the start window.</summary>
+    public override bool OnBack()
+    {
+        Tap();
+        return true;
     }
 
     /// <summary>The tap once the panel waits: the ad chest or the same level's start window.</summary>

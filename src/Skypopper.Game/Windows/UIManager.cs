@@ -147,6 +147,22 @@ public sealed class UIManager
         finally { _closingAll = false; }
     }
 
+    /// <summary>
+    /// Forgets every window that is not open, so the next opening builds it again (a change of
+    /// language rebuilds the layouts that depend on it).
+    /// </summary>
+    public void DropClosedWindows()
+    {
+        foreach (var (name, w) in _windows.ToArray())
+        {
+            if (_stack.Contains(w)) continue;
+            w.RemoveAllListener();
+            w.Root.KillTweensDeep();
+            w.Root.Destroy();
+            _windows.Remove(name);
+        }
+    }
+
     private void Pause(UIWindowBase w)
     {
         StopAnimations(w);

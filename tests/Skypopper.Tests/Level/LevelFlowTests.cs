@@ -197,4 +197,34 @@ public class LevelFlowTests
         Assert.False(scene.PropButtons[1].Button.Active);
         Assert.True(scene.PropButtons[1].SkillLockImage.Active);
     }
+
+    [Theory]
+    [InlineData("AJ", 5, 7)]   // +3: one move spent, three come back
+    [InlineData("AA", 5, 1)]   // −3
+    [InlineData("AJ", 1, 3)]   // +3 on the last move: the lose check waits for the trail
+    public void A_move_bubble_sends_its_trail_before_the_moves_change(string key, int moves, int after)
+    {
+        var rows = new[] { $"A {key} A B B B B B B JB B" };
+        var out_ = Play(Level(rows, moves), "A B B", Shots(At(1, 1)));
+        var shot = out_["shots"]![0]!;
+        var ev = Events(shot);
+        Assert.Contains("flash:red", ev);
+        Assert.Contains("shake", ev);
+        Assert.Contains("sound:ui_life_fly", ev);
+        Assert.Equal(after, shot["moves"]!.GetValue<int>());
+        Assert.False(shot["lost"]!.GetValue<bool>());
+    }
+
+    [Theory]
+    [InlineData(1)]   // both elves freed by the last move
+    [InlineData(3)]
+    public void Freeing_more_elves_than_the_level_asks_for_wins_once(int moves)
+    {
+        var rows = new[] { "A JA A JA B B B B B B B" };
+        var out_ = Play(Level(rows, moves, targets: 1), "A A B", Shots(At(1, 1)));
+        var shot = out_["shots"]![0]!;
+        Assert.True(shot["won"]!.GetValue<bool>(), string.Join(" ", Events(shot)));
+        Assert.False(shot["lost"]!.GetValue<bool>());
+        Assert.Single(Events(shot), e => e == "won");
+    }
 }

@@ -1,3 +1,5 @@
+using Skypopper.Game.Platform.Fonts;
+
 namespace Skypopper.Tests.Tables;
 
 /// <summary>The bundled text font draws every character of every shipped table.</summary>
@@ -7,7 +9,7 @@ public class FontCoverageTests
     public void Every_character_of_every_table_is_in_the_text_font()
     {
         var root = ShippedTables.Content.Root;
-        var glyphs = TrueTypeCmap.CodePoints(File.ReadAllBytes(Path.Combine(root, "Data", "Fonts", "SkypopperCJK.ttf")));
+        var glyphs = TrueTypeCmap.ReadCodePoints(Path.Combine(root, "Data", "Fonts", "SkypopperCJK.ttf")).ToHashSet();
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.GetFiles(Path.Combine(root, "Data", "GameData")))
         {
@@ -26,8 +28,8 @@ public class FontCoverageTests
     [Fact]
     public void Font_reader_finds_the_characters_the_game_always_needs()
     {
-        var glyphs = TrueTypeCmap.CodePoints(File.ReadAllBytes(
-            Path.Combine(ShippedTables.Content.Root, "Data", "Fonts", "SkypopperCJK.ttf")));
+        var glyphs = TrueTypeCmap.ReadCodePoints(
+            Path.Combine(ShippedTables.Content.Root, "Data", "Fonts", "SkypopperCJK.ttf")).ToHashSet();
         Assert.Contains('A', glyphs);
         Assert.Contains('￥', glyphs);
         Assert.Contains('金', glyphs);

@@ -80,7 +80,15 @@ internal sealed class TutorialRig
         Settle();
         H.RunUntil(() => Scene.ReadyForShot || Scene.Finished, 600);
         if (!Scene.ReadyForShot) return false;
-        var dir = TutorialAim.Best(Scene.Board, preferX);
+        return ShootAlong(TutorialAim.Best(Scene.Board, preferX));
+    }
+
+    /// <summary>A drag up along <paramref name="dir"/> (world, y up) and a release; true when a shot flew.</summary>
+    public bool ShootAlong(Vector2 dir)
+    {
+        Settle();
+        H.RunUntil(() => Scene.ReadyForShot || Scene.Finished, 600);
+        if (!Scene.ReadyForShot) return false;
         var cam = H.Game.Stage.Camera;
         var finger = cam.WorldToScreen(Scene.Board.Control.LauncherPosition) + dir * 300;
         H.PointerDown(finger.X, finger.Y);

@@ -72,8 +72,8 @@ public static class EffPresets
         ["FX/Skill/fx_skill_zhizhu"] = new CreatureLook("bubble/GR", 0.04f, 0.45f),
         ["FX/Skill/fx_skill_dots"] = new OrbitLook(3, 0.26f, 2f, Cyan),
         ["FX/Skill/fx_skill_door"] = new DoorLook(Gold),
-        ["FX/Elf/elfin"] = new GlowLook(0.9f, 1.1f, 1.2f, loop: true, tint: Leaf),
-        ["FX/Elf/bigElf"] = new GlowLook(2.4f, 2.8f, 1.4f, loop: true, tint: Leaf),
+        ["FX/Elf/elfin"] = new ElfLook(0.9f, Leaf),
+        ["FX/Elf/bigElf"] = new ElfLook(2.6f, Leaf),
 
         // Props
         ["FX/Prop/fx_boom"] = new RingsLook(Flame, (6, 0.64f, 0f), (12, 1.2f, 0.12f)),

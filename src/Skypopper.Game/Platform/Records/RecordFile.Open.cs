@@ -22,11 +22,11 @@ internal sealed partial class RecordFile
         try
         {
             CreateFolder();
-            damage = HeaderDamage() ?? OpenAndLoad();
+            damage = EntryDamage() ?? HeaderDamage() ?? OpenAndLoad();
         }
         catch (Exception ex)
         {
-            GiveUp($"could not be opened ({Reason(ex)})");
+            GiveUp($"could not be opened ({Reason(ex)})", OpenTrouble(ex));
             return;
         }
         if (damage == null) return;
@@ -36,7 +36,7 @@ internal sealed partial class RecordFile
         try { movedTo = MoveAside(); }
         catch (Exception ex)
         {
-            GiveUp($"is damaged ({damage}) and could not be moved aside ({Reason(ex)})");
+            GiveUp($"is damaged ({damage}) and could not be moved aside ({Reason(ex)})", OpenTrouble(ex));
             return;
         }
         Recovery = new StoreRecovery(Path, movedTo, damage);
@@ -50,15 +50,68 @@ internal sealed partial class RecordFile
         }
         catch (Exception ex)
         {
-            GiveUp($"could not be created after moving the damaged one aside ({Reason(ex)})");
+            GiveUp($"could not be created after moving the damaged one aside ({Reason(ex)})", OpenTrouble(ex));
         }
     }
 
-    private void GiveUp(string what)
+    private void GiveUp(string what, SaveTrouble trouble)
     {
         CloseDb();
         _memoryOnly = true;
+        Trouble = trouble;
         _log.Error($"Record file {Path} {what}; this run's progress is kept in memory only.");
+    }
+
+    /// <summary>
+    /// A reason when something other than a regular file sits at the path: a folder, a pipe or a link that leads
+    /// nowhere. SQLite would refuse it at every start, so it is moved aside like a damaged save. A device is
+    /// nobody's to move: the record then stays in memory.
+    /// </summary>
+    private string? EntryDamage()
+    {
+        var kind = FileKind.Of(Path);
+        if (kind == FileKindOf.Regular) return null;
+        if (kind == FileKindOf.Device) throw new IOException(FileKind.Describe(kind));
+        if (kind == FileKindOf.Missing) return FileKind.IsLink(Path) ? "a link that leads nowhere" : null;
+        return FileKind.Describe(kind);
+    }
+
+    /// <summary>Why opening failed, in the player's terms: a folder that may not be written reads as read-only.</summary>
+    private SaveTrouble OpenTrouble(Exception ex)
+    {
+        var trouble = WriteTrouble(ex);
+        if (trouble != SaveTrouble.CannotWrite) return trouble;
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) ?? ".";
+        if (FileKind.Of(folder) != FileKindOf.Directory) return SaveTrouble.CannotOpen;
+        return FolderWritable(folder) ? SaveTrouble.CannotOpen : SaveTrouble.ReadOnly;
+    }
+
+    private static bool FolderWritable(string folder)
+    {
+        try
+        {
+            using (File.Create(System.IO.Path.Combine(folder, $".skypopper-probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception) { return false; }
+    }
+
+    /// <summary>What a failed write means for the player.</summary>
+    internal static SaveTrouble WriteTrouble(Exception ex)
+    {
+        const int SqliteReadOnly = 8, SqliteFull = 13, NoSpace = 28;
+        if (ex is SqliteException sql)
+            return (sql.SqliteErrorCode & 0xFF) switch
+            {
+                SqliteReadOnly => SaveTrouble.ReadOnly,
+                SqliteFull => SaveTrouble.DiskFull,
+                _ when sql.SqliteExtendedErrorCode == (10 | (13 << 8)) => SaveTrouble.DiskFull, // SQLITE_IOERR_WRITE on a full disk
+                _ => SaveTrouble.CannotWrite,
+            };
+        if (ex is UnauthorizedAccessException) return SaveTrouble.ReadOnly;
+        if (ex is IOException io && ((io.HResult & 0xFFFF) == NoSpace || io.Message.Contains("No space left", StringComparison.Ordinal)))
+            return SaveTrouble.DiskFull;
+        return SaveTrouble.CannotWrite;
     }
 
     /// <summary>A reason when the file exists but does not start like a SQLite database; an empty file is a new one.</summary>
@@ -84,13 +137,22 @@ internal sealed partial class RecordFile
             var problem = IntegrityProblem();
             if (problem != null) return problem;
 
-            var tables = ReadTableSql();
+            var (tables, foreign) = ReadSchema();
+            if (foreign != null) return foreign;
             foreach (var (name, sql) in new[] { ("records", RecordsTableSql), ("preferences", PreferencesTableSql) })
                 if (tables.TryGetValue(name, out var found) && found != sql)
                     return $"table {name} has an unknown layout: {found}";
 
             var records = tables.ContainsKey("records") ? LoadRecords() : new();
             var preferences = tables.ContainsKey("preferences") ? LoadPreferences() : new();
+            if (SQLitePCL.raw.sqlite3_db_readonly(_db!.Handle, "main") == 1)
+            {
+                // Readable but not writable: play on what it holds, and say that nothing is saved.
+                foreach (var (table, key, value) in records) Records.Set(table, key, value);
+                foreach (var (key, value) in preferences) Preferences[key] = value;
+                GiveUp("may only be read", SaveTrouble.ReadOnly);
+                return null;
+            }
             Configure();
             CreateMissingTables(tables);
             PrepareCommands();
@@ -123,6 +185,10 @@ internal sealed partial class RecordFile
         };
         _db = new SqliteConnection(cs.ToString());
         _db.Open();
+        // Nothing stored in the file (a view, a trigger, a default) may call functions with side effects.
+        using var c = _db.CreateCommand();
+        c.CommandText = "PRAGMA trusted_schema = OFF";
+        c.ExecuteNonQuery();
     }
 
     private string? IntegrityProblem()
@@ -137,14 +203,24 @@ internal sealed partial class RecordFile
         return rows is ["ok"] ? null : "integrity check: " + string.Join("; ", rows).ReplaceLineEndings(" ");
     }
 
-    private Dictionary<string, string> ReadTableSql()
+    /// <summary>
+    /// The game's two tables by name with their SQL, and a reason when the file holds anything else: an index,
+    /// view or trigger the game never made could run code during its writes or stand in for a table.
+    /// </summary>
+    private (Dictionary<string, string> Tables, string? Foreign) ReadSchema()
     {
         var tables = new Dictionary<string, string>(StringComparer.Ordinal);
+        string? foreign = null;
         using var c = _db!.CreateCommand();
-        c.CommandText = "SELECT name, sql FROM sqlite_schema WHERE type = 'table'";
+        c.CommandText = "SELECT type, name, sql FROM sqlite_schema";
         using var r = c.ExecuteReader();
-        while (r.Read()) tables[r.GetString(0)] = r.IsDBNull(1) ? "" : r.GetString(1);
-        return tables;
+        while (r.Read())
+        {
+            string type = r.GetString(0), name = r.GetString(1);
+            if (type == "table" && name is "records" or "preferences") tables[name] = r.IsDBNull(2) ? "" : r.GetString(2);
+            else foreign ??= $"{type} {name} was not made by the game";
+        }
+        return (tables, foreign);
     }
 
     private List<(string Table, string Key, RecordValue Value)> LoadRecords()
@@ -229,9 +305,10 @@ internal sealed partial class RecordFile
     {
         var stamp = _localNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{Path}.broken-{stamp}";
-        for (var n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
+        for (var n = 2; FileKind.AnythingAt(target) || File.Exists(target + "-wal"); n++)
             target = $"{Path}.broken-{stamp}-{n}";
-        File.Move(Path, target);
+        if (FileKind.Of(Path) == FileKindOf.Directory && !FileKind.IsLink(Path)) Directory.Move(Path, target);
+        else File.Move(Path, target);
         foreach (var suffix in new[] { "-wal", "-shm" })
             if (File.Exists(Path + suffix)) File.Move(Path + suffix, target + suffix);
         return target;

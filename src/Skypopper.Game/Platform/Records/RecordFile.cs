@@ -39,6 +39,9 @@ internal sealed partial class RecordFile : IDisposable
     public Dictionary<string, int> Preferences { get; } = new(StringComparer.Ordinal);
     public StoreRecovery? Recovery { get; private set; }
 
+    /// <summary>Why the last write or the opening failed; meaningful while <see cref="IsSaving"/> is false.</summary>
+    public SaveTrouble Trouble { get; private set; }
+
     /// <summary>False while changes only reach memory (after a failed write, or when the file could not be opened).</summary>
     public bool IsSaving => _db != null && !_disposed && !_memoryOnly && !_rewriteNeeded;
 
@@ -87,6 +90,17 @@ internal sealed partial class RecordFile : IDisposable
         if (!ReadyToWrite()) return;
         _deletePreference!.Parameters[0].Value = key;
         Execute(_deletePreference, $"could not delete preference {key}");
+    }
+
+    /// <summary>Caps the file's size in pages, as a full disk would (tests only).</summary>
+    internal void LimitPages(int pages)
+    {
+        lock (Gate)
+        {
+            using var c = _db!.CreateCommand();
+            c.CommandText = $"PRAGMA max_page_count = {pages}";
+            c.ExecuteNonQuery();
+        }
     }
 
     public void Dispose()
@@ -210,6 +224,7 @@ internal sealed partial class RecordFile : IDisposable
     // One line for the first failure of a run of failures, so a full disk does not flood the log at every save.
     private void Failed(string what, Exception ex)
     {
+        Trouble = WriteTrouble(ex);
         if (_failedWrites++ == 0)
             _log.Error($"Record file {Path} {what} ({Reason(ex)}); the record is kept in memory and written again at the next change.");
     }
@@ -219,6 +234,7 @@ internal sealed partial class RecordFile : IDisposable
         if (_failedWrites == 0) return;
         _log.Warning($"Record file {Path} is saved again after {_failedWrites} failed writes.");
         _failedWrites = 0;
+        Trouble = SaveTrouble.None;
     }
 
     private void CloseDb()

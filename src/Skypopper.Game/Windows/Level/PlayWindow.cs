@@ -158,6 +158,13 @@ public sealed partial class PlayWindow : UIWindowBase
         }
     }
 
+    /// <summary>Back is the close control.</summary>
+    public override bool OnBack()
+    {
+        OnClose_();
+        return true;
+    }
+
     private void OnClose_()
     {
         if (IsCanClick) return;
