@@ -224,6 +224,8 @@ public sealed class FastBoard
     private bool Wobbling()
     {
         double now = Sim.Now;
+        // No wobble can still run once the latest one has ended.
+        if (Board.WobbleEnd + 2 * Frame <= now) return false;
         foreach (var b in Board.BubbleArray)
             if (b.View.PushStart + b.View.PushLength + 2 * Frame > now) return true;
         return false;
