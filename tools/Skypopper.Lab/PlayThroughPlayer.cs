@@ -21,6 +21,8 @@ public static partial class PlayThrough
     public sealed class Player
     {
         private readonly Random _rng;
+        // The wall clock stands still while the player plays; it moves only while the player waits for a life.
+        private readonly Skypopper.Game.Platform.Services.ManualClock _clock = new(DateTimeOffset.UtcNow);
         private readonly List<LevelResult> _results = new();
         private LevelResult? _current;
         private GameScene? _scene;
@@ -38,7 +40,7 @@ public static partial class PlayThrough
         public Player(int seed)
         {
             _rng = new Random(seed);
-            H = new HeadlessGame(new GameOptions { Seed = seed, Mute = true }, GamePlatform.InMemory());
+            H = new HeadlessGame(new GameOptions { Seed = seed, Mute = true }, GamePlatform.InMemory(clock: _clock));
             H.Game.Scenes.SceneStarted += OnScene;
         }
 
@@ -50,7 +52,7 @@ public static partial class PlayThrough
         /// <summary>Where the play stopped when it could not go on; null when it did.</summary>
         public JsonObject? Stuck { get; private set; }
 
-        /// <summary>Plays from the title through level <paramref name="last"/> (or until a level is lost <see cref="MaxTries"/> times, or the play is stuck).</summary>
+        /// <summary>Plays from the title through level <paramref name="last"/> (or until a level is lost <see cref="GiveUpTries"/> times, or the play is stuck).</summary>
         public List<LevelResult> Play(int last)
         {
             _lastLevel = last;
@@ -199,7 +201,7 @@ public static partial class PlayThrough
                     return true;
                 }
             }
-            else if (_current is { Won: false } lost && w.Level == lost.Level && lost.Tries >= MaxTries)
+            else if (_current is { Won: false } lost && w.Level == lost.Level && lost.Tries >= GiveUpTries)
             {
                 lost.Frames = H.Frame - _levelStart;
                 _finished = true;
@@ -209,6 +211,14 @@ public static partial class PlayThrough
             {
                 int slot = PlayWindow.TaughtSlot(w.Level);
                 return slot >= 0 && TapNode(w.PlaySkillList[slot].Button);
+            }
+            if (H.Game.User.GetUserLoveCount() <= 0)
+            {
+                // Out of lives: the player comes back once one has refilled.
+                _clock.Advance(TimeSpan.FromSeconds(Skypopper.Game.Player.UserData.ResLoveTime + 1));
+                H.Game.User.RefreshLoveFromClock();
+                Note("waited for a life");
+                return false;
             }
             return TapButton(w, "StartBtn");
         }

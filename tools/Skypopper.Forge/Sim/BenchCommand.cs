@@ -33,16 +33,26 @@ public static class BenchCommand
         double playMs = sw.Elapsed.TotalMilliseconds / plays;
 
         sw.Restart();
+        int weakTurns = 0, weakPlays = 0;
+        while (sw.Elapsed.TotalSeconds < 3)
+        {
+            var (level, json) = levels[weakPlays % levels.Length];
+            weakTurns += Bot.Play(json, level, weakPlays++, style: BotStyle.Weak).Shots;
+        }
+        double weakPlayMs = sw.Elapsed.TotalMilliseconds / weakPlays;
+
+        sw.Restart();
         var (l0, j0) = levels[^1];
         Calibrator.Calibrate(l0, j0, a.Seed);
         double calibrateMs = sw.Elapsed.TotalMilliseconds;
 
         int cores = Environment.ProcessorCount;
-        double projected = 1200.0 * 10 * playMs / 1000 / cores;
+        var runs = new ForgeArgs().Runs;
+        double projected = 1200.0 * runs * (playMs + ValidateCommand.WeakFactor * weakPlayMs) / 1000 / cores;
         stdout.WriteLine(FormattableString.Invariant($"fast shots/s (1 core, random aims, board builds apart): {shotsPerSecond:0} over {shots} shots; a board build {buildMs:0.00} ms"));
-        stdout.WriteLine(FormattableString.Invariant($"bot turns/s (1 core): {turnsPerSecond:0}; one bot play {playMs:0.0} ms"));
+        stdout.WriteLine(FormattableString.Invariant($"bot turns/s (1 core): {turnsPerSecond:0}; one bot play {playMs:0.0} ms; weak bot turns/s {weakTurns / sw.Elapsed.TotalSeconds:0}, one play {weakPlayMs:0.0} ms"));
         stdout.WriteLine(FormattableString.Invariant($"calibrate level {l0}: {calibrateMs:0} ms"));
-        stdout.WriteLine(FormattableString.Invariant($"projected validate 1200 levels x 10 runs on {cores} cores: {projected:0} s (at this play length)"));
+        stdout.WriteLine(FormattableString.Invariant($"projected validate 1200 levels x {runs} bot and {ValidateCommand.WeakFactor * runs} weak-bot runs on {cores} cores: {projected:0} s (at these play lengths)"));
         return 0;
     }
 
