@@ -16,7 +16,7 @@ namespace Skypopper.Desktop;
 /// The game in a native window: a portrait 9:16 picture letterboxed into a resizable window, the
 /// mouse as the finger, 60 frames a second, sound through the audio device when there is one.
 /// </summary>
-public sealed class DesktopApp : IDisposable
+public sealed partial class DesktopApp : IDisposable
 {
     private const float Aspect = 9f / 16f;
     private readonly GameOptions _options;
@@ -42,10 +42,10 @@ public sealed class DesktopApp : IDisposable
         _options = options;
         // Pictures are drawn on worker threads while the record opens and the window appears.
         _dataDir = options.ResolveDataDir() ?? throw new ArgumentException("no data folder", nameof(options));
-        _atlasPrep = new AtlasPrep(Path.Combine(_dataDir, "cache"));
-        _fontPrep = FontSet.Prepare();
         Directory.CreateDirectory(_dataDir);
         _log = new LogWriter(Path.Combine(_dataDir, "skypopper.log"), Console.Error, LogLevel.Error);
+        _atlasPrep = new AtlasPrep(Path.Combine(_dataDir, "cache"), _log);
+        _fontPrep = FontSet.Prepare();
         _log.Debug($"Skypopper {Game.Version.Text} starting, data in {_dataDir}");
         var db = Path.Combine(_dataDir, "skypopper.db");
         _recordsOpening = Task.Run(() => new SqliteRecordStore(db, _log));
@@ -63,24 +63,39 @@ public sealed class DesktopApp : IDisposable
             Log = _log,
             Records = _records,
             Preferences = _records.Preferences,
+            SaveHealth = _records,
             Audio = _audio,
             Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level"), _log),
             Name = "desktop",
             Analytics = _analytics,
-            HostSettings = new Game.Host.HostSettings { DesktopAds = Game.Settings.DesktopModes.ResolveAds(_options.Ads, _records.Preferences) },
+            HostSettings = new Game.Host.HostSettings
+            {
+                DesktopAds = Game.Settings.DesktopModes.ResolveAds(_options.Ads, _records.Preferences),
+                DesktopPurchases = Game.Settings.DesktopModes.ResolvePurchases(_options.Purchases, _records.Preferences),
+            },
             RequestQuit = () => _quit = true,
             Opener = new Game.Settings.ProcessOpener(),
             Display = new WindowDisplay(this),
         };
-        _game = new GameRoot(_options, platform);
-        Mark("game made");
-        _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep);
-        Mark("renderer ready");
-        UpdateViewport(force: true);
-        _game.Start();
+        try
+        {
+            _game = new GameRoot(_options, platform);
+            Mark("game made");
+            var mapPages = new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log);
+            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages);
+            Mark("renderer ready");
+            UpdateViewport(force: true);
+            _game.Start();
+            // The map page of the next level is drawn into the page cache once the first screen is up.
+            mapPages.DrawSoon(_game.Map.GetMapForLevelID(Math.Min(Game.Player.MapData.iMaxLevelID, _game.User.GetPassLevel() + 1)) - 1);
 
-        if (_options.BenchFrames is { } n) return RunBench(n);
-        return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
+            if (_options.BenchFrames is { } n) return RunBench(n);
+            return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return Crashed(ex);
+        }
     }
 
     private void OpenWindow()
@@ -93,7 +108,7 @@ public sealed class DesktopApp : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         _records = _recordsOpening.GetAwaiter().GetResult();
         Mark("record open");
         var (w, h) = RememberedSize();
@@ -121,7 +136,7 @@ public sealed class DesktopApp : IDisposable
         if (_options.Screenshot != null) return (540, 960);
         int w = _records.GetInt(RecordKeys.GameSettingData, RecordKeys.WindowWidth);
         int h = _records.GetInt(RecordKeys.GameSettingData, RecordKeys.WindowHeight);
-        return w >= 270 && h >= 480 && w <= 10000 && h <= 10000 ? (w, h) : (0, 0);
+        return WindowLimits.Fits(w, h) ? (w, h) : (0, 0);
     }
 
     /// <summary>About 85% of the monitor's height, 9:16.</summary>
@@ -166,9 +181,21 @@ public sealed class DesktopApp : IDisposable
     {
         if (Raylib.IsWindowFullscreen() || _options.Screenshot != null) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w < 270 || h < 480) return;
+        if (!WindowLimits.Fits(w, h)) return;
         _records.SetInt(RecordKeys.GameSettingData, RecordKeys.WindowWidth, w);
         _records.SetInt(RecordKeys.GameSettingData, RecordKeys.WindowHeight, h);
+    }
+
+    /// <summary>
+    /// The window manager may ignore the minimum size (or there is none, as under a bare X server): a window
+    /// made smaller is grown back to it.
+    /// </summary>
+    private static void KeepMinimumSize()
+    {
+        if (Raylib.IsWindowFullscreen()) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var (cw, ch) = WindowLimits.Clamp(w, h);
+        if (cw != w || ch != h) Raylib.SetWindowSize(cw, ch);
     }
 
     /// <summary>The largest 9:16 rectangle in the window, centred; the rest is letterbox.</summary>
@@ -197,7 +224,7 @@ public sealed class DesktopApp : IDisposable
         while (!_quit)
         {
             if (Raylib.WindowShouldClose()) { _game!.Quit(); break; }
-            if (Raylib.IsWindowResized()) { UpdateViewport(force: false); SaveWindowSize(); }
+            if (Raylib.IsWindowResized()) { KeepMinimumSize(); UpdateViewport(force: false); SaveWindowSize(); }
             var work = Stopwatch.StartNew();
             bool acted = ReadInput();
 
@@ -206,6 +233,7 @@ public sealed class DesktopApp : IDisposable
             clock.Restart();
             carry = Math.Min(carry + elapsed, 3 * GameHost.FixedStep);
             int steps = 0;
+            CrashTestPoint();
             do { _game!.Step(); carry -= GameHost.FixedStep; steps++; } while (carry >= GameHost.FixedStep && steps < 3);
             if (carry < 0) carry = 0;
             if (_wantFullscreen is { } want)
@@ -214,6 +242,7 @@ public sealed class DesktopApp : IDisposable
                 if (want != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             }
 
+            if (_renderer!.TakeArrivedPictures()) _game.Host.PictureChanged = true;
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
             // Decoration alone is drawn at 12 frames a second, and rests after 20 s without the player;
@@ -250,10 +279,12 @@ public sealed class DesktopApp : IDisposable
         for (int i = 0; i < frames && !_quit; i++)
         {
             ReadInput();
+            CrashTestPoint();
             _game!.Step();
             DrawFrame();
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
+        if (_renderer!.WaitForPictures()) DrawFrame();
         try
         {
             Screenshot.Save(_frame, path);
@@ -338,6 +369,11 @@ public sealed class DesktopApp : IDisposable
                 case KeyboardKey.Escape: input.PressKey(GameKey.Back); break;
                 case KeyboardKey.Space: input.PressKey(GameKey.Swap); break;
                 case KeyboardKey.C: input.PressKey(GameKey.ColourSymbols); break;
+                case KeyboardKey.Left: input.PressKey(GameKey.Left); break;
+                case KeyboardKey.Right: input.PressKey(GameKey.Right); break;
+                case KeyboardKey.PageUp: input.PressKey(GameKey.PageUp); break;
+                case KeyboardKey.PageDown: input.PressKey(GameKey.PageDown); break;
+                case KeyboardKey.Home: input.PressKey(GameKey.Home); break;
                 case KeyboardKey.F11: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(GameKey.Confirm); break;
@@ -417,17 +453,6 @@ public sealed class DesktopApp : IDisposable
     private void Mark(string what) => _log.Debug($"start-up: {what} at {SinceLaunchMs():F0} ms");
 
     private static double SinceLaunchMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-
-    public static void WriteCrash(GameOptions options, Exception ex)
-    {
-        try
-        {
-            var dir = options.ResolveDataDir() ?? Path.GetTempPath();
-            Directory.CreateDirectory(dir);
-            File.AppendAllText(Path.Combine(dir, "crash.log"), $"{DateTime.Now:O} {ex}\n");
-        }
-        catch (Exception) { }
-    }
 
     public void Dispose()
     {

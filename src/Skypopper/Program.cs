@@ -30,8 +30,7 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Console.Error.WriteLine($"skypopper: the game stopped on an unexpected error: {ex.Message}");
-            DesktopApp.WriteCrash(options, ex);
+            Console.Error.WriteLine("skypopper: " + DesktopApp.CrashSentence(DesktopApp.WriteCrash(options, ex)));
             return 1;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skypopper.Game.Art;
+using Skypopper.Game.Art.MapPages;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Nodes;
 using Color = Raylib_cs.Color;
@@ -22,6 +23,8 @@ public sealed class Renderer : IDisposable
     private readonly float _atlasScale;
     private readonly FontSet _fonts;
     private readonly HashSet<string> _missing = new();
+    private readonly MapPageTextures? _mapPages;
+    private bool _mapPageShown;
     private readonly LabelCache _labels = new();
     private readonly MaskPainter _masks = new();
     private bool _labelsPending;
@@ -30,9 +33,10 @@ public sealed class Renderer : IDisposable
     private float _unitPixels;   // screen pixels per local unit of the root
     private float _atlasPixelsPerUnit; // atlas pixels per local unit of the root
 
-    public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f)
+    public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f, MapPageTextures? mapPages = null)
     {
         _stage = stage;
+        _mapPages = mapPages;
         _log = log;
         _atlasScale = atlasScale;
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -52,7 +56,7 @@ public sealed class Renderer : IDisposable
     public int SpritesDrawn { get; private set; }
     public int CachedTexts => _labels.Count;
 
-    private static unsafe Texture2D Upload(int width, int height, byte[] chain, int levels)
+    internal static unsafe Texture2D Upload(int width, int height, byte[] chain, int levels)
     {
         fixed (byte* p = chain)
         {
@@ -86,6 +90,7 @@ public sealed class Renderer : IDisposable
         _labelsPending = false;
         _screen = screen;
         SpritesDrawn = 0;
+        _mapPageShown = false;
         foreach (var root in _stage.Roots)
         {
             if (!root.Active) continue;
@@ -104,6 +109,7 @@ public sealed class Renderer : IDisposable
             }
             DrawNode(root, Color4.White);
         }
+        _mapPages?.EndFrame(_mapPageShown);
     }
 
     private Vector2 Flip(Vector2 p) => new(p.X, _screen.Y - p.Y);
@@ -118,8 +124,25 @@ public sealed class Renderer : IDisposable
             case Sprite s when s.Image.Length > 0: DrawSprite(s, tint); break;
             case Label l when l.Text.Length > 0: DrawLabel(l, tint); break;
             case MaskNode m: _masks.Draw(m); break;
+            case ClipNode clip:
+                DrawClipped(clip, tint);
+                return;
         }
         foreach (var c in n.SortedChildren()) DrawNode(c, tint);
+    }
+
+    /// <summary>The clip's children cut at its screen rectangle (its corners' bounds; clips are not rotated).</summary>
+    private void DrawClipped(ClipNode clip, Color4 tint)
+    {
+        var (min, max) = clip.LocalRect;
+        var m = clip.WorldMatrix;
+        var a = _toScreen(Vector2.Transform(min, m));
+        var b = _toScreen(Vector2.Transform(max, m));
+        int x = (int)MathF.Floor(MathF.Min(a.X, b.X)), y = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        int w = (int)MathF.Ceiling(MathF.Abs(b.X - a.X)), h = (int)MathF.Ceiling(MathF.Abs(b.Y - a.Y));
+        Raylib.BeginScissorMode(x, y, w, h);
+        foreach (var c in clip.SortedChildren()) DrawNode(c, tint);
+        Raylib.EndScissorMode();
     }
 
     #region Sprites
@@ -128,6 +151,11 @@ public sealed class Renderer : IDisposable
     {
         if (!_regions.TryGetValue(s.Image, out var region))
         {
+            if (_mapPages != null && MapPageArt.PageOf(s.Image) is >= 0 and var page)
+            {
+                DrawMapPage(s, tint, page);
+                return;
+            }
             if (_missing.Add(s.Image)) _log.Error("no picture \"" + s.Image + "\" in the atlas");
             return;
         }
@@ -169,6 +197,22 @@ public sealed class Renderer : IDisposable
     }
 
     private readonly record struct RectangleF(float X, float Y, float W, float H);
+
+    /// <summary>A map page picture: its own texture, loaded on demand; nothing is drawn until it is up.</summary>
+    private void DrawMapPage(Sprite s, Color4 tint, int page)
+    {
+        _mapPageShown = true;
+        if (!_mapPages!.TryGet(page, out var tex)) return;
+        var (min, max) = s.LocalRect;
+        DrawQuad(tex, new RectangleF(0, 0, tex.Width, tex.Height), min, max, s.WorldMatrix, ToColor(tint), s.FlipX, s.FlipY);
+        SpritesDrawn++;
+    }
+
+    /// <summary>True once when a map page picture has arrived since the last frame, so the frame must be drawn again.</summary>
+    public bool TakeArrivedPictures() => _mapPages?.TakeArrived() ?? false;
+
+    /// <summary>Waits for a map page picture on its way; true when one arrived (for screenshots).</summary>
+    public bool WaitForPictures() => _mapPages?.WaitForArrival() ?? false;
 
     /// <summary>Draws the part <paramref name="src"/> of a page into the local rectangle lmin..lmax.</summary>
     private void DrawQuad(Texture2D tex, RectangleF src, Vector2 lmin, Vector2 lmax, Matrix3x2 m, Color color, bool flipX = false, bool flipY = false)
@@ -323,6 +367,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         foreach (var t in _pages) Raylib.UnloadTexture(t);
+        _mapPages?.Dispose();
         _labels.Dispose();
         _masks.Dispose();
         _fonts.Dispose();

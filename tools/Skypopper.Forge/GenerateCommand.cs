@@ -41,7 +41,7 @@ public static class GenerateCommand
                 redesigned.Add(level);
             }
         }
-        foreach (var level in a.Levels) File.WriteAllText(Path.Combine(dir, LevelPlan.FileName(level)), texts[level]);
+        foreach (var level in a.Levels) File.WriteAllText(Path.Combine(dir, LevelPlan.FileName(level)), BonusStars.Apply(texts[level]));
         // Into the repository's table, or beside the files written elsewhere (starting from a copy of it).
         var remarks = RemarkTable.DefaultPath();
         if (a.Dir != null)

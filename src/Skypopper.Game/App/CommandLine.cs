@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Skypopper [--build GoogleEN|IosZH|IosEN] [--data-dir DIR] [--seed N] [--mute] " +
-        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME] [--developer|--no-developer]";
+        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--purchases sheet|instant|fail] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME] [--developer|--no-developer]";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -68,6 +68,19 @@ public static class CommandLine
                             },
                         };
                         break;
+                    case "--purchases":
+                        var pay = Next();
+                        o = o with
+                        {
+                            Purchases = pay switch
+                            {
+                                "sheet" => Settings.DesktopPurchaseMode.Sheet,
+                                "instant" => Settings.DesktopPurchaseMode.Instant,
+                                "fail" => Settings.DesktopPurchaseMode.Fail,
+                                _ => throw new FormatException($"--purchases must be sheet, instant or fail, not \"{pay}\""),
+                            },
+                        };
+                        break;
                     case "--bench-frames": o = o with { BenchFrames = NextInt(1, 100000) }; break;
                     case "--scene":
                         var s = Next();
@@ -78,7 +91,7 @@ public static class CommandLine
                     case "--open-window":
                         var w = Next();
                         if (!WindowShortcut.Names.Contains(w))
-                            throw new FormatException($"--open-window must be one of {string.Join(", ", WindowShortcut.Names)}, not \"{w}\"");
+                            throw new FormatException($"--open-window must be a window the game opens ({string.Join(", ", WindowShortcut.Names.Take(4))}, ...; the README lists them), not \"{w}\"");
                         o = o with { OpenWindow = w };
                         break;
                     case "--developer": o = o with { Developer = true }; break;

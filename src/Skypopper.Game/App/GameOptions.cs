@@ -24,6 +24,8 @@ public sealed record GameOptions
     public int? Passed { get; init; }
     /// <summary>How the desktop's simulated ads behave: a sponsor card (default), instant, or unavailable.</summary>
     public Host.DesktopAdMode? Ads { get; init; }
+    /// <summary>How the desktop's store answers: its sheet, at once, or never; null: as remembered (the sheet at first).</summary>
+    public Settings.DesktopPurchaseMode? Purchases { get; init; }
     /// <summary>Scene to go to right after start (developer shortcut): MainScene, LevelScene or GameScene.</summary>
     public string? Scene { get; init; }
     /// <summary>Developer tools: true turns them on, false off (both remembered), null as remembered.</summary>

@@ -34,6 +34,9 @@ public static class ArtLibrary
         .. LevelDecorArt.Pieces(),
         .. LoseArt.Pieces(),
         .. SettingsArt.Pieces(),
+        .. MapArt.Pieces(),
+        .. RewardIconArt.Pieces(),
+        .. ShopArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);

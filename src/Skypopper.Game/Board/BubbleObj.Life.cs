@@ -82,6 +82,7 @@ public sealed partial class BubbleObj
         if (_board.isExitGame) return;
         var eff = _board.Eff;
         if (removeBySkillCount4) { eff.PlayRemoveEff(this, "FX/Skill/fx_4skill_ball"); return; }
+        if (SkillPop() is { } pop) { eff.PlayRemoveEff(this, pop); _board.PlaySound("b_boom"); return; }
         if (bubbleType <= 5)
         {
             eff.PlayRemoveEff(this, isShootRemove ? "FX/Remove/fx_end_pop_boom" : "FX/Remove/fx_pop_remove", BoardFx.TintOf(bubbleType));

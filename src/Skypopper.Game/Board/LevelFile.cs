@@ -73,7 +73,7 @@ public sealed class LevelFile
         }
         catch (JsonException ex)
         {
-            error = "not valid JSON at " + Platform.JsonError.Describe(ex, parsed, offset => OffsetBeforeCrLfRemoval(text, offset), text);
+            error = Platform.JsonError.Describe(ex, parsed, offset => OffsetBeforeCrLfRemoval(text, offset), text);
         }
         catch (LevelFormatException ex)
         {

@@ -20,6 +20,9 @@ public sealed class AnalyticsFileWriter : IAnalyticsSink, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            // Opening a pipe for writing waits for a reader: the game would never start.
+            if (Platform.FileKind.Of(path) is var kind and not (Platform.FileKindOf.Regular or Platform.FileKindOf.Missing))
+                throw new IOException("it is " + Platform.FileKind.Describe(kind));
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
                 new UTF8Encoding(false)) { NewLine = "\n" };
         }

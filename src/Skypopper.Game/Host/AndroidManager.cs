@@ -36,6 +36,7 @@ public sealed partial class AndroidManager
         {
             Attribution = new DesktopAttribution(_transport).Android;
             RewardedVideos = new DesktopRewardedVideo(game, this, ios, settings.DesktopAds);
+            DesktopStore = new DesktopStore(game, this);
         }
         IronSource = new IronSourceMgr(game, this, ios);
         InitAnroid();
@@ -49,6 +50,12 @@ public sealed partial class AndroidManager
 
     /// <summary>The attribution service of this channel; on the desktop the analytics log.</summary>
     public IAttribution? Attribution { get; set; }
+
+    /// <summary>The desktop's stand-in for the store; none on a phone.</summary>
+    public DesktopStore? DesktopStore { get; }
+
+    /// <summary>What a sold product gives the player (the shops); nothing is granted without one.</summary>
+    public IPurchaseFulfilment? Fulfilment { get; set; }
 
     /// <summary>The shop tables' product lookup, used to report purchase steps.</summary>
     public IPayKeyLookup PayKeys { get; set; } = NoPayKeys.Instance;

@@ -264,10 +264,19 @@ public sealed partial class GameGuid
         Stepped?.Invoke("swap");
     }
 
-    /// <summary>The finger was lifted while shooting is not allowed: on level 3 that ends its lesson. True when it did.</summary>
+    /// <summary>The finger went down. Only a press made while level 3's card shows can end it.</summary>
+    public void PointerPressed() => _tapArmed = level == 3 && !shootBubble && level3.Active;
+
+    private bool _tapArmed;
+
+    /// <summary>
+    /// The finger was lifted while shooting is not allowed: on level 3 that ends its lesson. True when it
+    /// did. A drag begun before the card showed (aiming during the start banner) does not: the card stays.
+    /// </summary>
     public bool TapLevel3()
     {
-        if (level != 3 || shootBubble) return false;
+        if (level != 3 || shootBubble || !_tapArmed) return false;
+        _tapArmed = false;
         SetAll(true);
         HideOverlay();
         steps++;

@@ -19,6 +19,8 @@ public class LevelTally : ILevelHooks
         _board = board;
         MoveNum = moves;
         iLevelCount = targets;
+        // The board strikes by itself when a cloud point goes; the level tells of it.
+        board.CloudStruck += (_, _) => RaiseShown("strike");
     }
 
     public GameManager Board => _board;

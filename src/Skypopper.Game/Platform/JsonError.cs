@@ -12,19 +12,19 @@ public static partial class JsonError
 {
     private const int ExcerptChars = 24, MessageChars = 160;
 
-    /// <summary>"line 3, column 17: 'tru…' is an invalid JSON literal" for an error in <paramref name="text"/>.</summary>
+    /// <summary>"not valid JSON at line 3, column 17: 'tru…' is an invalid JSON literal" for an error in <paramref name="text"/>.</summary>
     public static string Describe(JsonException ex, string text, Func<int, int>? toOriginal = null, string? original = null)
     {
-        var where = "";
+        var where = ": ";
         if (ex.LineNumber is { } line && ex.BytePositionInLine is { } bytes)
         {
             var offset = Offset(text, line, bytes);
             var source = original ?? text;
             if (toOriginal != null) offset = toOriginal(offset);
             var (l, c) = LineColumn(source, offset);
-            where = $"line {l}, column {c}: ";
+            where = $" at line {l}, column {c}: ";
         }
-        return where + Message(ex.Message);
+        return "not valid JSON" + where + Message(ex.Message);
     }
 
     /// <summary>The reader's message without its position, on one line, its quoted excerpt cut.</summary>

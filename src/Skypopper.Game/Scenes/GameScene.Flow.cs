@@ -89,6 +89,8 @@ public sealed partial class GameScene
         isPlayGameWin = true;
         g_bLastGameWin = true;
         RaiseShown("won");
+        // A lesson still showing (a developer win mid-lesson) must not stay over the win panel.
+        Guide.Skip();
         Board.Control.HideLine();
         Character.SwitchoverElfAni("happy", true);
         Game.Analytics.MarkLevelWon(Level, Tally.MoveNum);
@@ -204,6 +206,7 @@ public sealed partial class GameScene
         if (isGameLost || isPlayGameWin) return;
         isGameLost = true;
         RaiseShown("lost");
+        Guide.Skip();
         Game.Android.ShowInterstitialAd(EMAdLocaltion.fail);
         var src = Game.Analytics.Source;
         src.SetAliyunFailCount(Level, src.AliyunFailCount(Level) + 1);
@@ -255,6 +258,7 @@ public sealed partial class GameScene
     public void DevWin()
     {
         if (!Tally.initEnd || Board.isExitGame) return;
+        Guide.Skip();
         Board.Remove.RemoveAll();
     }
 

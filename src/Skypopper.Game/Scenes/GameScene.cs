@@ -164,6 +164,7 @@ public sealed partial class GameScene : Scene
         Board.Update();
         SyncSkillAura();
         Guide.Update(Game.Host.Time.DeltaTime);
+        if (Game.Host.Input.PointerPressed) Guide.PointerPressed();
         // 1. The board is being left, or there is no level to play.
         if (Board.isExitGame || !Loaded) return;
         // 2. Play time.

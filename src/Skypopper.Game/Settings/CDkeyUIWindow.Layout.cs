@@ -58,6 +58,7 @@ public sealed partial class CDkeyUIWindow
             var label = (Label)b.Find("Text")!;
             label.Name = text;
             label.FontSize = 32;
+            if (image == "ui/button_grey") label.OutlineColor = Color4.Hex("#2E3A52");
         }
     }
 }

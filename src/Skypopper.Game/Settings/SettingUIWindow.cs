@@ -1,11 +1,8 @@
-using System.Numerics;
 using Skypopper.Game.App;
 using Skypopper.Game.Platform;
-using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Platform.Timing;
 using Skypopper.Game.Platform.UI;
 using Skypopper.Game.Player.Tables;
-using Skypopper.Game.Scenes;
 using Skypopper.Game.Windows;
 
 namespace Skypopper.Game.Settings;
@@ -20,6 +17,7 @@ public sealed partial class SettingUIWindow : UIWindowBase
 {
     public const string WindowName = "SettingUIWindow";
     private WindowNotice _notice = null!;
+    private TimerHandle? _watch;
 
     public SettingUIWindow(GameRoot game) : base(game, WindowName) { }
 
@@ -60,11 +58,18 @@ public sealed partial class SettingUIWindow : UIWindowBase
         ShowControls(false);
         _notice.Hide();
         ShowState();
+        // F11 switches fullscreen under the open window too; the row follows within a quarter second.
+        _watch?.Cancel();
+        _watch = Game.Host.Timers.Every(0.25f, () =>
+        {
+            if (GetButton("FullscreenButton") is { } b && (b.Image == SwitchOn) != PlayerSettings.Fullscreen(Game)) ShowState();
+        });
     }
 
     public override void OnClose()
     {
         RemoveAllListener();
+        _watch?.Cancel();
         _notice.Hide();
     }
 
@@ -124,7 +129,7 @@ public sealed partial class SettingUIWindow : UIWindowBase
     {
         var failure = opening.IsCompletedSuccessfully ? opening.Result : opening.Exception?.GetBaseException().Message ?? "cancelled";
         if (failure == null) { Game.Log.Debug("opened " + address); return; }
-        Game.Log.Error("cannot open " + address + ": " + failure);
+        Game.Log.Debug("cannot open " + address + ": " + failure);
         if (windowStatus is WindowStatus.Open or WindowStatus.OpenAnim) _notice.Show(Text("SetUIOpenFailed"));
     }
 

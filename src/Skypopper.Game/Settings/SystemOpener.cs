@@ -22,17 +22,21 @@ public sealed class ProcessOpener : ISystemOpener
 {
     // xdg-open returns once it has handed the address on; a handler that keeps it longer is left running.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+    private readonly string? _searchPath;
+
+    /// <param name="searchPath">Folders to look for the opener in; null: the PATH of the process.</param>
+    public ProcessOpener(string? searchPath = null) => _searchPath = searchPath;
 
     public Task<string?> Open(string address) => Task.Run(() => Run(address));
 
-    private static string? Run(string address)
+    private string? Run(string address)
     {
         ProcessStartInfo start;
         if (OperatingSystem.IsWindows()) start = new ProcessStartInfo(address) { UseShellExecute = true };
         else
         {
             var program = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-            if (FindOnPath(program) is not { } path) return "no " + program + " on this system";
+            if (FindOnPath(program, _searchPath ?? Environment.GetEnvironmentVariable("PATH") ?? "") is not { } path) return "no " + program + " on this system";
             start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             start.ArgumentList.Add(address);
         }
@@ -45,7 +49,7 @@ public sealed class ProcessOpener : ISystemOpener
             var err = p.StandardError.ReadToEndAsync();
             if (!p.WaitForExit(Patience)) return null;
             if (p.ExitCode == 0) return null;
-            var said = err.Wait(500) ? err.Result.Trim() : "";
+            var said = err.Wait(3000) ? err.Result.Trim() : "";
             return $"the opener failed (exit {p.ExitCode})" + (said.Length > 0 ? ": " + said.Split('\n')[0] : "");
         }
         catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
@@ -54,9 +58,9 @@ public sealed class ProcessOpener : ISystemOpener
         }
     }
 
-    private static string? FindOnPath(string program)
+    private static string? FindOnPath(string program, string searchPath)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var dir in searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = Path.Combine(dir, program);
             if (File.Exists(candidate)) return candidate;

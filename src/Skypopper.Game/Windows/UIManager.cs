@@ -21,6 +21,8 @@ public sealed class UIManager
 
     /// <summary>Raised with every window event (tests and the lab listen).</summary>
     public event Action<UIWindowBase, UIEvent>? WindowEvent;
+    /// <summary>Raised with the name of every window asked for, before it is made or opened (also when no such window exists).</summary>
+    public event Action<string>? WindowRequested;
 
     public void Register(string name, Func<GameRoot, UIWindowBase> factory) => _factories[name] = factory;
     public bool IsRegistered(string name) => _factories.ContainsKey(name);
@@ -58,6 +60,7 @@ public sealed class UIManager
     /// </summary>
     public UIWindowBase? OpenWindow(string name, Action<UIWindowBase, object[]>? callback = null, params object[] args)
     {
+        WindowRequested?.Invoke(name);
         var w = CreateWindow(name);
         if (w == null) return null;
         if (_stack.Contains(w) && w.windowStatus is WindowStatus.Open or WindowStatus.OpenAnim)

@@ -198,6 +198,24 @@ public class LevelFlowTests
         Assert.True(scene.PropButtons[1].SkillLockImage.Active);
     }
 
+    [Fact]
+    public void A_tap_on_a_locked_prop_says_at_which_level_it_opens()
+    {
+        var h = new HeadlessGame(new GameOptions { Seed = 3, Level = 7, Mute = true }, GamePlatform.InMemory());
+        Assert.True(h.RunUntilScene(GameEntry.GameScene));
+        var scene = (GameScene)h.Game.Scenes.Current!;
+        Assert.True(h.RunUntil(() => scene.Playing, 3000));
+        var arrow = scene.PropButtons[1];
+        h.Tap(h.Game.Stage.CanvasToScreen(arrow.SkillLockImage.WorldPosition));
+        h.Step(2);
+        var hint = arrow.Slot.Find(Skypopper.Game.Windows.LockedHint.NodeName);
+        Assert.NotNull(hint);
+        Assert.Equal("Unlocks at level 19", ((Skypopper.Game.Platform.Nodes.Label)hint!.Find("Text")!).Text);
+        Assert.Null(scene.PropButtons[0].Slot.Find(Skypopper.Game.Windows.LockedHint.NodeName));
+        Assert.Equal(0, scene.Board.Control.isShooting ? 1 : 0);
+        Assert.True(h.RunUntil(() => arrow.Slot.Find(Skypopper.Game.Windows.LockedHint.NodeName) == null, 300), "the hint never faded");
+    }
+
     [Theory]
     [InlineData("AJ", 5, 7)]   // +3: one move spent, three come back
     [InlineData("AA", 5, 1)]   // −3
@@ -226,5 +244,14 @@ public class LevelFlowTests
         Assert.True(shot["won"]!.GetValue<bool>(), string.Join(" ", Events(shot)));
         Assert.False(shot["lost"]!.GetValue<bool>());
         Assert.Single(Events(shot), e => e == "won");
+    }
+
+    [Fact]
+    public void A_cloud_point_going_with_the_shot_strikes_and_the_lab_hears_it()
+    {
+        var rows = new[] { "A A B B B B B B B JB B", ". . C C C C C C C C" };
+        var level = JsonNode.Parse(BoardRig.LevelText(rows, 5, "A B C", 1, ("YunDian", 0, 0)))!.AsObject();
+        var out_ = Play(level, "A B", Shots(At(1, 0)));
+        Assert.Contains("strike", Events(out_["shots"]![0]!));
     }
 }

@@ -5,11 +5,13 @@ namespace Skypopper.Tests.Tables;
 /// <summary>The bundled text font draws every character of every shipped table.</summary>
 public class FontCoverageTests
 {
-    [Fact]
-    public void Every_character_of_every_table_is_in_the_text_font()
+    [Theory]
+    [InlineData("SkypopperCJK.ttf")]      // body texts
+    [InlineData("SkypopperCJKBold.otf")]  // Chinese headings and buttons
+    public void Every_character_of_every_table_is_in_the_text_font(string font)
     {
         var root = ShippedTables.Content.Root;
-        var glyphs = TrueTypeCmap.ReadCodePoints(Path.Combine(root, "Data", "Fonts", "SkypopperCJK.ttf")).ToHashSet();
+        var glyphs = TrueTypeCmap.ReadCodePoints(Path.Combine(root, "Data", "Fonts", font)).ToHashSet();
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.GetFiles(Path.Combine(root, "Data", "GameData")))
         {
@@ -22,7 +24,7 @@ public class FontCoverageTests
             }
         }
         Assert.True(missing.Count == 0,
-            "run tools/fonts/make-font-subset.py; missing: " + string.Join(", ", missing.Take(20)));
+            font + ": run tools/fonts/make-font-subset.py; missing: " + string.Join(", ", missing.Take(20)));
     }
 
     [Fact]

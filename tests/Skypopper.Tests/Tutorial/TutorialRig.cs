@@ -90,8 +90,10 @@ internal sealed class TutorialRig
         H.RunUntil(() => Scene.ReadyForShot || Scene.Finished, 600);
         if (!Scene.ReadyForShot) return false;
         var cam = H.Game.Stage.Camera;
-        var finger = cam.WorldToScreen(Scene.Board.Control.LauncherPosition) + dir * 300;
-        H.PointerDown(finger.X, finger.Y);
+        // As a person aims: the finger goes down near the launcher and drags out along the aim.
+        var launcher = cam.WorldToScreen(Scene.Board.Control.LauncherPosition);
+        var finger = launcher + dir * 300;
+        H.PointerDown(launcher.X + dir.X * 90, launcher.Y + dir.Y * 90);
         H.Step();
         H.PointerMove(finger.X, finger.Y + 0.5f);
         H.Step();

@@ -34,14 +34,16 @@ public abstract class EffLook
 }
 
 /// <summary>A burst: a ring growing and fading, particles flung outwards, an optional soft flash.</summary>
+/// <remarks>Additive particles brighten what is under them, which washes a warm colour out to white over the
+/// pale sky; the element bursts draw theirs plain (<paramref name="additive"/> false) so they keep their colour.</remarks>
 public sealed class BurstLook(string particle, int count, float reach, float time, bool ring = true, bool glow = false,
-    float size = 0.64f, Color4? tint = null) : EffLook
+    float size = 0.64f, Color4? tint = null, bool additive = true) : EffLook
 {
     public override void Build(EffectNode n)
     {
         if (glow) n.Part("ui/glow", new Vector2(size * 1.6f), 0, additive: true);
         if (ring) n.Part("fx/pop_ring", new Vector2(size), 1);
-        for (int k = 0; k < count; k++) n.Part(particle, new Vector2(size * (particle == "fx/shard" ? 0.25f : 0.34f)), 2, additive: true);
+        for (int k = 0; k < count; k++) n.Part(particle, new Vector2(size * (particle == "fx/shard" ? 0.25f : 0.34f)), 2, additive: additive);
     }
 
     public override void Play(EffectNode n, Random random)
@@ -145,13 +147,15 @@ public sealed class RowSweepLook(Color4 tint) : EffLook
 }
 
 /// <summary>Flames bursting in rings around the centre, ring by ring after its delay (fire, the bomb).</summary>
-public sealed class RingsLook(Color4 tint, params (int Count, float Radius, float Delay)[] rings) : EffLook
+public sealed class RingsLook(Color4 tint, bool additive, params (int Count, float Radius, float Delay)[] rings) : EffLook
 {
+    public RingsLook(Color4 tint, params (int Count, float Radius, float Delay)[] rings) : this(tint, true, rings) { }
+
     public override void Build(EffectNode n)
     {
         n.Part("ui/glow", new Vector2(1.2f), 0, additive: true);
         foreach (var (count, _, _) in rings)
-            for (int k = 0; k < count; k++) n.Part("fx/puff", new Vector2(0.6f), 1, additive: true);
+            for (int k = 0; k < count; k++) n.Part("fx/puff", new Vector2(0.6f), 1, additive: additive);
     }
 
     public override void Play(EffectNode n, Random random)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Skypopper.Game.Platform.Input;
 
 /// <summary>Keys the game listens to beside the pointer.</summary>
-public enum GameKey { Back, Swap, Confirm, Fullscreen, DevPanel, ColourSymbols, Erase, CaretLeft, CaretRight, CaretHome, CaretEnd }
+public enum GameKey { Back, Swap, Confirm, Fullscreen, DevPanel, ColourSymbols, Erase, CaretLeft, CaretRight, CaretHome, CaretEnd, Left, Right, PageUp, PageDown, Home }
 
 /// <summary>
 /// The input of one frame. The pointer is the player's finger: the left mouse button, or a scripted

@@ -69,6 +69,13 @@ public class SkeletonNode : Node
 
     public SkeletonData Data { get; }
     public float TimeScale { get; set; } = 1f;
+    /// <summary>Looping decoration: its playback alone does not make the desktop draw at the full rate.</summary>
+    public bool Ambient
+    {
+        get => _ambient;
+        set { _ambient = value; _ticker?.SetAmbient(value); }
+    }
+    private bool _ambient;
     public TrackEntry? Current { get; private set; }
     public string CurrentAnimationName => Current?.Name ?? "";
     /// <summary>Logs unknown animation names; set by the game.</summary>
@@ -122,6 +129,7 @@ public class SkeletonNode : Node
     {
         if (_ticker is { IsActive: true } || !TweenManager.HasCurrent) return;
         _ticker = TweenManager.Current.Add(new Ticker(this));
+        _ticker.SetAmbient(_ambient);
     }
 
     /// <summary>Advances playback; the frame loop calls it through the tween manager.</summary>

@@ -14,7 +14,11 @@ internal sealed partial class RecordFile
         "CREATE TABLE preferences(key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) WITHOUT ROWID";
     private const int SchemaVersion = 1;
 
-    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+    /// <summary>
+    /// Errors of the surroundings rather than of the file (busy, locked, out of memory, read-only, I/O, full, cannot
+    /// open, no permission): the file may be fine, so it is not moved aside for them.
+    /// </summary>
+    private static bool Environmental(int primaryCode) => primaryCode is 3 or 5 or 6 or 7 or 8 or 9 or 10 or 13 or 14 or 15 or 23;
 
     private void Open()
     {
@@ -69,11 +73,15 @@ internal sealed partial class RecordFile
     /// </summary>
     private string? EntryDamage()
     {
-        var kind = FileKind.Of(Path);
-        if (kind == FileKindOf.Regular) return null;
-        if (kind == FileKindOf.Device) throw new IOException(FileKind.Describe(kind));
-        if (kind == FileKindOf.Missing) return FileKind.IsLink(Path) ? "a link that leads nowhere" : null;
-        return FileKind.Describe(kind);
+        foreach (var (file, what) in new[] { (Path, "the file"), (Path + "-wal", "its -wal"), (Path + "-shm", "its -shm") })
+        {
+            var kind = FileKind.Of(file);
+            if (kind == FileKindOf.Regular) continue;
+            if (kind == FileKindOf.Device) throw new IOException(what + " is " + FileKind.Describe(kind));
+            if (kind == FileKindOf.Missing) { if (FileKind.IsLink(file)) return what + " is a link that leads nowhere"; continue; }
+            return what + " is " + FileKind.Describe(kind);
+        }
+        return null;
     }
 
     /// <summary>Why opening failed, in the player's terms: a folder that may not be written reads as read-only.</summary>
@@ -81,9 +89,26 @@ internal sealed partial class RecordFile
     {
         var trouble = WriteTrouble(ex);
         if (trouble != SaveTrouble.CannotWrite) return trouble;
-        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) ?? ".";
+        var folder = Folder();
         if (FileKind.Of(folder) != FileKindOf.Directory) return SaveTrouble.CannotOpen;
+        if (NoRoomIn(folder)) return SaveTrouble.DiskFull;
         return FolderWritable(folder) ? SaveTrouble.CannotOpen : SaveTrouble.ReadOnly;
+    }
+
+    private string Folder()
+    {
+        try { return System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path)) ?? "."; }
+        catch (ArgumentException) { return "."; }
+    }
+
+    /// <summary>
+    /// True when the folder's disk has no room left: SQLite often reports a full disk as a plain I/O error
+    /// (a WAL index that cannot grow, a write that fails half-way).
+    /// </summary>
+    private static bool NoRoomIn(string folder)
+    {
+        try { return new DriveInfo(folder).AvailableFreeSpace < 64 * 1024; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
     }
 
     private static bool FolderWritable(string folder)
@@ -161,8 +186,9 @@ internal sealed partial class RecordFile
             foreach (var (key, value) in preferences) Preferences[key] = value;
             return null;
         }
-        catch (SqliteException ex) when ((ex.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException ex) when (!Environmental(ex.SqliteErrorCode & 0xFF))
         {
+            // Corrupt, not a database, an unsupported file format, a schema that does not parse: the file's own fault.
             return Reason(ex);
         }
     }
@@ -307,10 +333,15 @@ internal sealed partial class RecordFile
         var target = $"{Path}.broken-{stamp}";
         for (var n = 2; FileKind.AnythingAt(target) || File.Exists(target + "-wal"); n++)
             target = $"{Path}.broken-{stamp}-{n}";
-        if (FileKind.Of(Path) == FileKindOf.Directory && !FileKind.IsLink(Path)) Directory.Move(Path, target);
-        else File.Move(Path, target);
+        if (FileKind.AnythingAt(Path)) MoveEntry(Path, target);
         foreach (var suffix in new[] { "-wal", "-shm" })
-            if (File.Exists(Path + suffix)) File.Move(Path + suffix, target + suffix);
+            if (FileKind.AnythingAt(Path + suffix)) MoveEntry(Path + suffix, target + suffix);
         return target;
+    }
+
+    private static void MoveEntry(string from, string to)
+    {
+        if (FileKind.Of(from) == FileKindOf.Directory && !FileKind.IsLink(from)) Directory.Move(from, to);
+        else File.Move(from, to);
     }
 }

@@ -44,6 +44,8 @@ public sealed class SqliteRecordStore : RecordStoreBase, ISaveHealth, IDisposabl
     private protected override void Deleted(string table, string key) => _file.DeleteRecord(table, key);
     private protected override void TableCleaned(string table) => _file.DeleteTable(table);
     private protected override void AllCleaned() => _file.DeleteAllRecords();
+    private protected override void BatchStarted() => _file.BeginBatch();
+    private protected override void BatchEnded() => _file.EndBatch();
 
     internal void LimitPages(int pages) => _file.LimitPages(pages);
 

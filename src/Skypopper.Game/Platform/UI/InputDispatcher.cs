@@ -75,6 +75,8 @@ public sealed class InputDispatcher
         {
             var hit = HitTest(input.PointerPosition, out bool overUi);
             PointerOverUI = overUi;
+            // Keys that came in the same frame as the tap were typed before it, into the field that had the keyboard.
+            if (FocusedField is { Alive: true } typing && typing.ActiveInHierarchy) typing.Take(input);
             FocusField(hit as TextField);
             if (hit != null)
             {
@@ -131,6 +133,7 @@ public sealed class InputDispatcher
     {
         blocked = false;
         if (!n.Active) return null;
+        if (n is ClipNode && !n.ContainsWorldPoint(p)) return null;
         var children = n.SortedChildren();
         for (int i = children.Count - 1; i >= 0; i--)
         {

@@ -27,7 +27,7 @@ public sealed partial class PlayWindow
     protected internal override void Build()
     {
         var zh = Game.Build == BuildType.IosZH;
-        var face = zh ? FontFace.Body : FontFace.Display;
+        var face = FontFace.Display;
         var panel = m_uiRoot.Add(new Node("Panel") { Position = new Vector2(0, 40) });
         panel.Add(new Sprite("Back", "ui/panel") { Size = new Vector2(620, 760), Sliced = true });
         panel.Add(new Sprite("Header", "ui/panel_header") { Position = new Vector2(0, 372), Size = new Vector2(500, 120), Sliced = true, Order = 1 });
@@ -62,6 +62,8 @@ public sealed partial class PlayWindow
         FreeBtnText.Size = new Vector2(170, 90);
         FreeBtnText.Position = new Vector2(30, 4);
         FreeBtn.Add(new Sprite("VideoIcon", "ui/video_icon") { Size = new Vector2(56), Position = new Vector2(-86, 4), Order = 1 });
+
+        // The notice of a start refused for want of a life, over the buttons.
 
         // Tall enough for three lines of the lesson in either language, with the frame's corners clear of the text.
         GuidBG = m_uiRoot.Add(new Node("GuidBG") { Position = new Vector2(0, -480), Order = 5, Active = false });

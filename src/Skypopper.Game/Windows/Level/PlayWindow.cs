@@ -39,6 +39,8 @@ public sealed partial class PlayWindow : UIWindowBase
 
     /// <summary>The booster taught on this level by the start-window tutorial (12, 13, 14 → 0, 1, 2), or −1.</summary>
     public static int TaughtSlot(int level) => level is >= 12 and <= 14 ? level - 12 : -1;
+    /// <summary>The level that teaches, and opens, booster slot 0; slot n opens n levels later.</summary>
+    private const int TaughtSlotLevel = 12;
 
     public override void OnOpen()
     {
@@ -77,7 +79,8 @@ public sealed partial class PlayWindow : UIWindowBase
         PlayBtnText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUIAdGift"));
         FreeBtnText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUIAdLive"));
         RemarkText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUIRemark").Replace("*", Localization.LevelRemark(Game.Tables, Game.Build, Level)));
-        if (video) Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freebooster, EMADState.exposure, EMADPlatform.MoPub);
+        // Sent whenever the window opens, with or without its video button.
+        Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freebooster, EMADState.exposure, EMADPlatform.MoPub);
     }
 
     public override void OnClose()
@@ -144,7 +147,12 @@ public sealed partial class PlayWindow : UIWindowBase
             Game.Events.Dispatch(GameEventEnum.GuidChange);
             return;
         }
-        if (IsCanClick || !Game.User.IsPropOpen(index)) return;
+        if (IsCanClick) return;
+        if (!Game.User.IsPropOpen(index))
+        {
+            LockedHint.Show(Game, s.Button, TaughtSlotLevel + index, new Vector2(0, -112));
+            return;
+        }
         if (Game.User.GetPropCount(index) > 0)
         {
             var on = !GetChoice(index);
@@ -181,27 +189,36 @@ public sealed partial class PlayWindow : UIWindowBase
     private void OnStart()
     {
         if (IsCanClick) return;
-        if (Game.User.GetUserLoveCount() <= 0)
-        {
-            Game.UI.OpenWindow(LoveShop);
-            return;
-        }
+        if (!HasLife()) { NoLives(); return; }
         StartLevel();
     }
 
     private void OnVideo()
     {
         if (IsCanClick) return;
+        // A level costs a life with or without the free boost: no video that could not be used.
+        if (!HasLife()) { NoLives(); return; }
         Game.Android.ShowRewardVideo(EMAdLocaltion.freebooster);
     }
 
     private void OnVideoWatched()
     {
+        if (!HasLife()) { NoLives(); return; }
         if (Game.Build != BuildType.IosZH && Game.Records.GetInt(RecordKeys.UserData, RecordKeys.UserIsPay, 0) == 1)
             Game.User.AddTodayInt(RecordKeys.UserData, RecordKeys.PlayCount);
         StartLevel();
         Game.User.PlaySkillUseViedo = true;
     }
+
+    /// <summary>A life to start with, counting the lives the clock has refilled since they were last looked at.</summary>
+    private bool HasLife()
+    {
+        Game.User.RefreshLoveFromClock();
+        return Game.User.GetUserLoveCount() > 0;
+    }
+
+    /// <summary>A start with no life left: the level is not started and the lives shop opens over the window.</summary>
+    private void NoLives() => Game.UI.OpenWindow(LoveShop);
 
     private void StartLevel()
     {

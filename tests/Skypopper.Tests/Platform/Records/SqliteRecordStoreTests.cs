@@ -109,6 +109,7 @@ public sealed class SqliteRecordStoreTests : IDisposable
     [InlineData("folder")]
     [InlineData("dangling link")]
     [InlineData("pipe")]
+    [InlineData("folder as -wal")]
     public void Something_other_than_a_file_at_the_save_path_is_moved_aside_and_a_fresh_record_saves(string what)
     {
         switch (what)
@@ -116,6 +117,11 @@ public sealed class SqliteRecordStoreTests : IDisposable
             case "folder": Directory.CreateDirectory(Path.Combine(_path, "inside")); break;
             case "dangling link": File.CreateSymbolicLink(_path, _folder.File("nowhere")); break;
             case "pipe": Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", _path)!.WaitForExitAsync().Wait(5000) ? 0 : 1); break;
+            case "folder as -wal":
+                using (var store = Open()) store.SetInt("UserData", "GoldNumBer", 1);
+                foreach (var suffix in new[] { "-wal", "-shm" }) File.Delete(_path + suffix);
+                Directory.CreateDirectory(_path + "-wal");
+                break;
         }
         var movedTo = _path + ".broken-" + Stamp;
 
@@ -126,7 +132,12 @@ public sealed class SqliteRecordStoreTests : IDisposable
             Assert.Equal(SaveTrouble.None, store.Trouble);
             store.SetInt("UserData", "GoldNumBer", 5);
         }
-        Assert.True(what == "folder" ? Directory.Exists(Path.Combine(movedTo, "inside")) : FileKind.AnythingAt(movedTo));
+        Assert.True(what switch
+        {
+            "folder" => Directory.Exists(Path.Combine(movedTo, "inside")),
+            "folder as -wal" => Directory.Exists(movedTo + "-wal") && File.Exists(movedTo),
+            _ => FileKind.AnythingAt(movedTo),
+        });
         using var reopened = Open();
         Assert.Equal(5, reopened.GetInt("UserData", "GoldNumBer"));
         Assert.Null(reopened.Recovery);
