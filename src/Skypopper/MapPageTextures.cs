@@ -116,27 +116,25 @@ public sealed class MapPageTextures : IDisposable
     }
 
     /// <summary>Draws a page into the cache a moment from now, off the window's thread, unless it is there already.</summary>
-    public void DrawSoon(int page, int delayMs = 1500)
-    {
-        if (_ahead is { IsCompleted: false }) return;
-        _ahead = Task.Run(async () =>
-        {
-            await Task.Delay(delayMs).ConfigureAwait(false);
-            try { _cache.Prefetch(page); }
-            catch (Exception e) { _log.Error(e, $"map page {page} ahead"); }
-        });
-    }
+    public void DrawSoon(int page, int delayMs = 1500) =>
+        After(async () => await Task.Delay(delayMs).ConfigureAwait(false), page);
 
     private void DrawAhead(int page)
     {
-        if (_ahead is { IsCompleted: false }) return;
-        _ahead = Task.Run(() =>
+        After(() => Task.CompletedTask, page + 1);
+        After(() => Task.CompletedTask, page - 1);
+    }
+
+    /// <summary>Draws a page into the cache after whatever is being drawn ahead already, one page at a time.</summary>
+    private void After(Func<Task> wait, int page)
+    {
+        var before = _ahead ?? Task.CompletedTask;
+        _ahead = Task.Run(async () =>
         {
-            foreach (int p in new[] { page + 1, page - 1 })
-            {
-                try { _cache.Prefetch(p); }
-                catch (Exception e) { _log.Error(e, $"map page {p} ahead"); }
-            }
+            await before.ConfigureAwait(false);
+            await wait().ConfigureAwait(false);
+            try { _cache.Prefetch(page); }
+            catch (Exception e) { _log.Error(e, $"map page {page} ahead"); }
         });
     }
 

@@ -47,23 +47,37 @@ public static class LevelPlan
     }
 
     /// <summary>
-    /// The win rate a level is tuned to for the forge's bot. Levels 1–30 stay easy; later the curve falls
-    /// slowly, and within each page it rises to a hard level every fifth place and the page's last level,
-    /// with an easy breather after each of them — a sawtooth, never a wall.
+    /// The share of plays a level is tuned for the weak bot (the clumsier player) to win. Levels 1–30 stay
+    /// gentle; from 31 each map page is a sawtooth: its first levels easy, climbing to the hard one or two
+    /// at its end, then relief on the next page. The whole curve sinks a little across the game.
     /// </summary>
     public static double TargetWinRate(int level)
     {
-        if (level <= 30) return level <= 10 ? 0.98 : 0.95;
+        if (level <= 30) return 0.95;
         var (page, index) = PageOf(level);
         int size = PageSize(page);
-        double progress = (level - 30) / (double)(LevelCount - 30);
-        double baseRate = 0.93 - 0.13 * progress;               // 0.93 → 0.80 across the game
-        double climb = 0.06 * index / Math.Max(1, size - 1);     // a page gets harder towards its end
-        bool hard = index % 5 == 4 || index == size - 1;
-        bool breather = index % 5 == 0;
-        double rate = baseRate - climb - (hard ? 0.07 : 0) + (breather ? 0.05 : 0);
-        return Math.Clamp(rate, 0.62, 0.98);
+        double progress = (level - 31) / (double)(LevelCount - 31);
+        if (index == size - 1) return 0.45 - 0.05 * progress;         // the page's finale
+        if (index == size - 2) return 0.55 - 0.05 * progress;         // the run-up to it
+        double climb = index / (double)Math.Max(1, size - 3);          // 0 at the page's start … 1 before the run-up
+        return 0.92 - 0.05 * progress - 0.24 * climb * climb;
     }
+
+    /// <summary>
+    /// About how many moves a level should give from level 26 on: 15 to 45, rising slowly across the game,
+    /// longer towards a page's end.
+    /// </summary>
+    public static int MovesWanted(int level)
+    {
+        if (level < 26) return 15;
+        var (page, index) = PageOf(level);
+        double progress = (level - 26) / (double)(LevelCount - 26);
+        double along = index / (double)Math.Max(1, PageSize(page) - 1);
+        return (int)Math.Round(Math.Clamp(17 + 14 * progress + 8 * along, MinLength, MaxLength));
+    }
+
+    /// <summary>Moves a level from 26 on gives, at least and at most.</summary>
+    public const int MinLength = 15, MaxLength = 45;
 
     /// <summary>The repository's Data/level folder, found by walking up from the working folder or the tool.</summary>
     public static string DefaultLevelDir()

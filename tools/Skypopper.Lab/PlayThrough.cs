@@ -13,12 +13,14 @@ namespace Skypopper.Lab;
 /// </summary>
 public static partial class PlayThrough
 {
-    /// <summary>Tries a level may take before the run gives up on it.</summary>
+    /// <summary>Tries within which every level must be won for the run to pass.</summary>
     public const int MaxTries = 3;
+    /// <summary>Tries a level may take before the player gives up on it and the run ends.</summary>
+    public const int GiveUpTries = 10;
     /// <summary>Frames (1/60 s each) the game may go without visible change before the run calls itself stuck.</summary>
     public const int StuckFrames = 60 * 60;
     /// <summary>Frames one level may take over all its tries.</summary>
-    public const int LevelFrames = 60 * 60 * 30;
+    public const int LevelFrames = 60 * 60 * 60;
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -55,7 +57,7 @@ public static partial class PlayThrough
         {
             if (r.Level < from) continue;
             wanted++;
-            if (r.Won) won++;
+            if (r.Won && r.Tries <= MaxTries) won++;
             var line = r.ToJson();
             memory?.AddTo(line, r.Level);
             stdout.WriteLine(line.ToJsonString());
@@ -63,7 +65,7 @@ public static partial class PlayThrough
         bool ok = player.Stuck == null && wanted == to - from + 1 && won == wanted;
         var summary = new JsonObject
         {
-            ["summary"] = $"{won} of {to - from + 1} levels won ({from}-{to}), {results.Sum(r => r.Tries)} tries, {player.H.Frame} frames",
+            ["summary"] = $"{won} of {to - from + 1} levels won within {MaxTries} tries ({from}-{to}), {results.Count(r => r.Level >= from && r.Won)} won in all, {results.Sum(r => r.Tries)} tries, {player.H.Frame} frames",
             ["levels"] = $"{from}-{to}", ["won"] = won, ["seed"] = seed, ["frames"] = player.H.Frame, ["ok"] = ok,
         };
         if (memory != null) summary["memory"] = memory.Summary(from);

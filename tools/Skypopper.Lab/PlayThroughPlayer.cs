@@ -53,7 +53,7 @@ public static partial class PlayThrough
         /// <summary>Where the play stopped when it could not go on; null when it did.</summary>
         public JsonObject? Stuck { get; private set; }
 
-        /// <summary>Plays from the title through level <paramref name="last"/> (or until a level is lost <see cref="MaxTries"/> times, or the play is stuck).</summary>
+        /// <summary>Plays from the title through level <paramref name="last"/> (or until a level is lost <see cref="GiveUpTries"/> times, or the play is stuck).</summary>
         public List<LevelResult> Play(int last)
         {
             _lastLevel = last;
@@ -205,7 +205,7 @@ public static partial class PlayThrough
                     return true;
                 }
             }
-            else if (_current is { Won: false } lost && w.Level == lost.Level && lost.Tries >= MaxTries)
+            else if (_current is { Won: false } lost && w.Level == lost.Level && lost.Tries >= GiveUpTries)
             {
                 lost.Frames = H.Frame - _levelStart;
                 _finished = true;

@@ -9,6 +9,7 @@ public static class ArtLibrary
     private static readonly ArtPiece[] All =
     [
         .. Backgrounds.Pieces(),
+        .. LevelSkyArt.Pieces(),
         .. LogoArt.Pieces(),
         .. ButtonArt.Pieces(),
         .. PanelArt.Pieces(),

@@ -34,6 +34,8 @@ public sealed class BoardContext
     public ILevelHooks Level { get; set; } = null!;
     /// <summary>Whether bubbles show their colour's mark (the colour-blind setting).</summary>
     public Func<bool> ShowColourSymbols { get; init; } = () => false;
+    /// <summary>Whether effects play their pictures; a board no one sees (the forge's bot) skips that work.</summary>
+    public bool EffectPictures { get; init; } = true;
     /// <summary>Plays a sound effect by name.</summary>
     public Action<string> PlaySound { get; init; } = _ => { };
 }

@@ -81,6 +81,11 @@ public sealed partial class GameManager : IBoard
     public LevelManager Levels => _ctx.Levels;
     public ILevelHooks Level => _ctx.Level;
     public double Now => _ctx.Time.Time;
+
+    /// <summary>The latest moment any impact wobble on this board ends (game time); none is running after it.</summary>
+    public double WobbleEnd { get; private set; } = double.NegativeInfinity;
+
+    public void NoteWobble(double end) => WobbleEnd = Math.Max(WobbleEnd, end);
     public void PlaySound(string name)
     {
         _ctx.PlaySound(name);

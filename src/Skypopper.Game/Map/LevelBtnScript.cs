@@ -13,7 +13,7 @@ namespace Skypopper.Game.Map;
 public sealed class LevelBtnScript : Button
 {
     /// <summary>Side of a button in button-layer units (before the page's button scale).</summary>
-    public const float Size0 = 170;
+    public const float Size0 = 130;
     /// <summary>Number sizes: from level 100 on the number has four characters' worth of room.</summary>
     public const float FontSize = 32, SmallFontSize = 26;
     /// <summary>The number is drawn at this multiple of its font size, so it reads on the button.</summary>
@@ -83,7 +83,7 @@ public sealed class LevelBtnScript : Button
 /// <summary>A path dot drawn with a level button: passed once the level has a star.</summary>
 public sealed class LevelBtnScriptMin : Sprite
 {
-    public const float Size0 = 46;
+    public const float Size0 = 40;
 
     public LevelBtnScriptMin(string name) : base(name, "map/dot") { Size = new Vector2(Size0); }
 

@@ -68,7 +68,8 @@ public sealed partial class MapManage
     public static string PictureFor(int page)
     {
         var own = MapPageLayout.PictureName(page);
-        return ArtLibrary.TryGet(own, out _) ? own : PlaceholderPicture;
+        // Page pictures are drawn on demand outside the atlas (see MapPageArt).
+        return ArtLibrary.TryGet(own, out _) || Art.MapPages.MapPageArt.PageOf(own) >= 0 ? own : PlaceholderPicture;
     }
 
     /// <summary>Shows page <paramref name="p"/>: picture, default zoom at the centre, limits, cloud, first visit.</summary>

@@ -46,7 +46,8 @@ public sealed class BoardFurniture
         float half = Math.Max(3.6f, Board.Context.Camera.HalfWidth);
         bool tall = Board.GetFullScreen();
 
-        back.Add(new Sprite("Sky", "ui/sky") { Size = new Vector2(half * 2 + 0.2f, o * 2 + 0.2f), Order = 0 });
+        // Each map page's levels have the sky of its place.
+        back.Add(new Sprite("Sky", Art.Pieces.LevelSkyArt.ForLevel(Board.Levels.iNowLevel)) { Size = new Vector2(half * 2 + 0.2f, o * 2 + 0.2f), Order = 0 });
         back.Add(new Sprite("Backdrop", "board/backdrop") { Size = new Vector2(7.2f, o * 2), Sliced = true, Alpha = 0.55f, Order = 1 });
 
         // Walls: the picture stands just outside the board, the contact line where a ball's edge meets it.

@@ -22,7 +22,9 @@ public sealed class BoardSimulation
     private readonly GameTime _time = new();
 
     /// <summary>Builds the board of an already loaded level; <paramref name="queue"/> keys are dealt first.</summary>
-    public BoardSimulation(LevelManager levels, DataBubble kinds, int seed = 1, Vector2? screen = null, ILog? log = null, IEnumerable<string>? queue = null)
+    /// <param name="effectPictures">False for a board no one sees: effects keep their lifetimes but play no pictures.</param>
+    public BoardSimulation(LevelManager levels, DataBubble kinds, int seed = 1, Vector2? screen = null, ILog? log = null, IEnumerable<string>? queue = null,
+        bool effectPictures = true)
     {
         Log = log ?? new MemoryLog();
         _tweens = new TweenManager(Log);
@@ -37,7 +39,7 @@ public sealed class BoardSimulation
         {
             Log = Log, Random = new SeededRandom(seed), Kinds = new BubbleKinds(kinds), Levels = levels,
             Physics = Physics, Timers = Timers, Sequences = Sequences, Time = _time, Camera = Camera,
-            Pool = new ObjectPool(Log), World = World, ScreenSize = () => screenSize,
+            Pool = new ObjectPool(Log), World = World, ScreenSize = () => screenSize, EffectPictures = effectPictures,
         };
         Board = new GameManager(ctx);
         Tally = new LevelTally(Board, levels.InitBubbleCount, levels.iLevelCount);

@@ -35,7 +35,7 @@ public sealed class FastBoard
         levels.SetNowSelectLevel(level);
         if (!levels.LoadLevelData()) throw new InvalidDataException($"level {level}: {levels.LoadError}");
         Timed = timed;
-        Sim = new BoardSimulation(levels, kinds, seed, log: NullLog.Instance);
+        Sim = new BoardSimulation(levels, kinds, seed, log: NullLog.Instance, effectPictures: false);
         Circles = new CircleBank(Board, Tally);
         float rise = -Board.orthographicSize + CircleBank.CatcherRise;
         for (int n = 1; n <= CircleBank.Count; n++)
@@ -224,6 +224,8 @@ public sealed class FastBoard
     private bool Wobbling()
     {
         double now = Sim.Now;
+        // No wobble can still run once the latest one has ended.
+        if (Board.WobbleEnd + 2 * Frame <= now) return false;
         foreach (var b in Board.BubbleArray)
             if (b.View.PushStart + b.View.PushLength + 2 * Frame > now) return true;
         return false;

@@ -16,7 +16,8 @@ public sealed partial class GameControl
     /// <summary>Aims whose upward part (of the unit screen direction) is below this are too flat.</summary>
     public const float MinUpward = 0.31f;
     public const int MaxBounces = 4;
-    private const LayerMask TraceMask = LayerMask.Bubble | LayerMask.Border | LayerMask.TopBorder;
+    /// <summary>What a shot's path can meet.</summary>
+    public const LayerMask TraceMask = LayerMask.Bubble | LayerMask.Border | LayerMask.TopBorder;
 
     private readonly GameManager _board;
     private readonly List<PhysicsHit> _hits = new();
@@ -132,9 +133,7 @@ public sealed partial class GameControl
     private bool Trace(Vector2 from, Vector2 u, float length)
     {
         endNormalized = u;
-        _board.Context.Physics.SegmentCastAll(from, from + u * length, TraceMask, _hits);
-        if (_hits.Count == 0) return false;
-        var hit = _hits[0];
+        if (!_board.Context.Physics.SegmentCastFirst(from, from + u * length, TraceMask, out var hit)) return false;
         switch (hit.Collider.Layer)
         {
             case PhysicsLayer.Bubble when hit.Collider.Owner is BubbleObj b:

@@ -72,18 +72,17 @@ public sealed partial class RemoveControl
         var all = _board.BubbleArray;
         foreach (var b in all) b.isFind = false;
         int M = _board.Move.GetMaxRow();
-        var listed = new List<BubbleObj>();
-        var listedSet = new HashSet<BubbleObj>(ReferenceEqualityComparer.Instance);
+        var listed = _listed;
+        listed.Clear();
+        // A live bubble is held up exactly when it is marked: the seeds are, and the search marks the rest.
         for (int c = 0; c < GameManager.cols; c++)
-            if (_board.BubbleAt(new Point(0, c)) is { state: BubbleState.None } seed) { listed.Add(seed); listedSet.Add(seed); }
+            if (_board.BubbleAt(new Point(0, c)) is { state: BubbleState.None } seed) { seed.isFind = true; listed.Add(seed); }
         var result = new List<BubbleObj>();
-        if (listed.Count == 0)
-        {
-            ForRows(M, b => result.Add(b));
-            return result;
-        }
-        Spread(listed, listedSet);
-        ForRows(M, b => { if (b.state == BubbleState.None && !listedSet.Contains(b)) result.Add(b); });
+        bool none = listed.Count == 0;
+        if (!none) Spread(listed);
+        for (int r = 0; r <= M && r < GameManager.rows; r++)
+            for (int c = 0; c < GameManager.cols - (r % 2); c++)
+                if (_board.BubbleAt(new Point(r, c)) is { } b && (none || (b.state == BubbleState.None && !b.isFind))) result.Add(b);
         return result;
     }
 
@@ -91,19 +90,25 @@ public sealed partial class RemoveControl
     public List<BubbleObj> checkFallBubbleGuadian(List<BubbleObj> U)
     {
         foreach (var b in U) b.isFind = false;
-        var listed = new List<BubbleObj>();
-        var listedSet = new HashSet<BubbleObj>(ReferenceEqualityComparer.Instance);
+        var listed = _listed;
+        listed.Clear();
         foreach (var b in U)
-            if (b.iAttributes == BubbleKinds.HangingPoint) { b.isFind = true; listed.Add(b); listedSet.Add(b); }
-        Spread(listed, listedSet);
+            if (b.iAttributes == BubbleKinds.HangingPoint) { b.isFind = true; listed.Add(b); }
+        Spread(listed);
         var F = new List<BubbleObj>();
         foreach (var b in U)
-            if (!b.isFind && b.state == BubbleState.None && !listedSet.Contains(b)) F.Add(b);
+            if (!b.isFind && b.state == BubbleState.None) F.Add(b);
         return F;
     }
 
-    /// <summary>Breadth first from the listed bubbles: neighbours are marked; live ones pass support on.</summary>
-    private void Spread(List<BubbleObj> listed, HashSet<BubbleObj> listedSet)
+    // The searches' working list, kept between searches (a board runs several a shot).
+    private readonly List<BubbleObj> _listed = new();
+
+    /// <summary>
+    /// Breadth first from the listed (and marked) bubbles: neighbours are marked; live ones pass support
+    /// on. A live bubble ends up marked exactly when it is listed.
+    /// </summary>
+    private void Spread(List<BubbleObj> listed)
     {
         Span<Point> around = stackalloc Point[6];
         for (int i = 0; i < listed.Count; i++)
@@ -114,22 +119,19 @@ public sealed partial class RemoveControl
                 var b = _board.BubbleAt(around[k]);
                 if (b == null || b.isFind) continue;
                 b.isFind = true;
-                if (b.state == BubbleState.None && listedSet.Add(b)) listed.Add(b);
+                if (b.state == BubbleState.None) listed.Add(b);
             }
         }
-    }
-
-    private void ForRows(int M, Action<BubbleObj> visit)
-    {
-        for (int r = 0; r <= M && r < GameManager.rows; r++)
-            for (int c = 0; c < GameManager.cols - (r % 2); c++)
-                if (_board.BubbleAt(new Point(r, c)) is { } b) visit(b);
     }
 
     /// <summary>Hanging points with no bubble in any neighbour cell pop.</summary>
     public void RmoveNullGuadian()
     {
         Span<Point> around = stackalloc Point[6];
+        bool any = false;
+        foreach (var b in _board.BubbleArray)
+            if (b.iAttributes == BubbleKinds.HangingPoint) { any = true; break; }
+        if (!any) return;
         foreach (var b in _board.BubbleArray.ToArray())
         {
             if (b.iAttributes != BubbleKinds.HangingPoint || b.state != BubbleState.None) continue;

@@ -156,7 +156,9 @@ public sealed partial class RemoveControl
     public List<BubbleObj> findSameBubble(BubbleObj bubble)
     {
         var group = new List<BubbleObj> { bubble };
-        var inGroup = new HashSet<BubbleObj>(ReferenceEqualityComparer.Instance) { bubble };
+        var inGroup = _inGroup;
+        inGroup.Clear();
+        inGroup.Add(bubble);
         int w = 1;
         while (true)
         {
@@ -168,6 +170,8 @@ public sealed partial class RemoveControl
             w++;
         }
     }
+
+    private readonly HashSet<BubbleObj> _inGroup = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The next ring around <paramref name="list"/> of bubbles of kind <paramref name="mType"/>.</summary>
     public List<BubbleObj> GetSameBubble(List<BubbleObj> list, int mType, HashSet<BubbleObj>? inGroup = null)

@@ -37,6 +37,8 @@ public sealed class ShotJudge(GameManager board)
         Point run = Point.None;
         float runStart = 0;
         int runBounces = 0;
+        // Nothing moves while the aims are traced.
+        using var frozen = board.Context.Physics.Freeze(GameControl.TraceMask);
         for (float a = min; ; a += step)
         {
             bool end = a > max;

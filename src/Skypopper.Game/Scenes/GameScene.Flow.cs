@@ -165,8 +165,8 @@ public sealed partial class GameScene
         isCheckGameLose = false;
     }
 
-    /// <summary>The targets are complete (elves still flying count) or the win has begun: no loss can follow.</summary>
-    private bool WonOrWinning => isPlayGameWin || Tally.iHarvestNum + Tally.iNowMoveTargetNum >= Tally.iLevelCount;
+    /// <summary>The targets are complete (elves still flying count: the harvest holds them already) or the win has begun: no loss can follow.</summary>
+    private bool WonOrWinning => isPlayGameWin || Tally.iHarvestNum >= Tally.iLevelCount;
 
     /// <summary>No shot, removal, fall, elf or trail is under way and every bubble is at rest.</summary>
     private bool BoardQuiet

@@ -68,7 +68,8 @@ public sealed partial class LevelScene : Scene
         Game.UI.OpenWindow(TopUIWindow.WindowName);
         Game.App.SceneName = GameEntry.LevelScene;
 
-        var face = Game.Build == BuildType.IosZH ? FontFace.Body : FontFace.Display;
+        // Headings and labels in the bold outlined face, which has its own bold Chinese letters.
+        var face = FontFace.Display;
         // The first-visit flag is read once here: the picture layer sets it as the first page shows.
         int firstVisitFlag = Game.User.iFirstLoginGameLoadCloud;
         Map = new MapManage(Game, this, Canvas);
@@ -97,7 +98,7 @@ public sealed partial class LevelScene : Scene
         }
         int pass = Game.User.GetPassLevel();
         Hub.ContinuousWinButton.Active = pass > StreakFromPass;
-        Hub.CDkeyButton.Active = Game.Android.GetCDK() == 1;
+        Hub.CDkeyButton.Active = Settings.CheckShowCDK.Shows(Game);
         if (pass > PiggyFromPass)
         {
             Hub.jinzuObj.Active = true;

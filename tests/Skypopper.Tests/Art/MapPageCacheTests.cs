@@ -98,4 +98,13 @@ public sealed class MapPageCacheTests : IDisposable
         Assert.False(a || b);
         Assert.Equal(16, img.Width);
     }
+
+    [Fact]
+    public void A_page_asked_for_while_it_is_being_drawn_ahead_is_drawn_once()
+    {
+        var cache = Cache();
+        var loads = Enumerable.Range(0, 6).Select(i => Task.Run(() => { if (i % 2 == 0) cache.Prefetch(9); else cache.Load(9, out _); })).ToArray();
+        Task.WaitAll(loads);
+        Assert.Equal(new[] { 9 }, _drawn);
+    }
 }

@@ -119,6 +119,41 @@ public class DesignTests
         foreach (var c in taught) Assert.True(over[c] >= 3, $"level {level}: {over[c]} bubbles over circle {c}");
     }
 
+    private static bool Holds(LevelDesign d, Twist twist)
+    {
+        var (keys, overlays) = ValidateCommand.Contents(d.Json);
+        return Glossary.Holds(Glossary.Terms.First(t => t.Twist == twist), keys, overlays);
+    }
+
+    [Fact]
+    public void Every_remark_says_what_to_do_with_only_the_kinds_its_board_holds()
+    {
+        var bad = new List<string>();
+        foreach (var d in All.Value)
+        {
+            var (keys, overlays) = ValidateCommand.Contents(d.Json);
+            foreach (var term in Glossary.Named(d.RemarkEn, d.RemarkZh))
+                if (!Glossary.Holds(term, keys, overlays)) bad.Add($"{d.Level}: {d.RemarkEn} names the {term.Name}");
+            // No shape's name in front of the goal ("Ring: ...").
+            if (d.RemarkEn.Contains(':') || d.RemarkZh.Contains('：')) bad.Add($"{d.Level}: {d.RemarkEn}");
+        }
+        Assert.Empty(bad);
+    }
+
+    [Fact]
+    public void A_guide_level_holds_every_kind_it_brings_in_and_most_of_its_page_after_it_holds_them_too()
+    {
+        foreach (var (twist, guide) in Schedule.Intro.Where(t => t.Value > 25 && t.Key != Twist.BigElf))
+        {
+            Assert.True(Holds(All.Value[guide - 1], twist), $"guide level {guide} lacks {twist}");
+            int page = LevelPlan.PageOf(guide).Page;
+            var after = Enumerable.Range(guide + 1, 40).Where(l => LevelPlan.PageOf(l).Page == page).ToList();
+            if (after.Count == 0) continue;
+            double share = after.Count(l => Holds(All.Value[l - 1], twist)) / (double)after.Count;
+            Assert.True(share > 0.5, $"{twist}: on {share:0.00} of levels {after[0]}-{after[^1]}");
+        }
+    }
+
     [Fact]
     public void The_same_seed_designs_the_same_levels_and_another_seed_others()
     {

@@ -56,11 +56,13 @@ public class SimBotTests
     }
 
     [Theory]
-    [InlineData(new[] { 10, 10, 10, 10 }, 0.5, 13)]
-    [InlineData(new[] { 5, 8, 20, 30 }, 0.95, 35)]
-    [InlineData(new[] { 4 }, 0.98, 7)]
-    public void Moves_cover_the_target_share_of_wins_with_a_margin(int[] shots, double rate, int expected) =>
-        Assert.Equal(expected, Calibrator.MovesFor(shots, rate));
+    [InlineData(new[] { 10, 10, 10, 10 }, 0.5, 10)]
+    [InlineData(new[] { 5, 8, 20, 30 }, 0.5, 8)]
+    [InlineData(new[] { 5, 8, 20, 30 }, 0.51, 20)]
+    [InlineData(new[] { 5, 8, 20, 30 }, 0.95, 30)]
+    [InlineData(new[] { 4 }, 0.98, 4)]
+    public void Moves_fit_the_target_share_of_the_wins(int[] shots, double share, int expected) =>
+        Assert.Equal(expected, Calibrator.MovesAt(shots, share));
 
     [Fact]
     public void Stars_rise_strictly_even_when_every_win_scores_alike() =>

@@ -28,6 +28,24 @@ public class AimTests
     }
 
     [Fact]
+    public void Aiming_across_a_full_board_of_every_grid_row_never_throws()
+    {
+        // In the grid's last row a bubble can have no free cell beside it: a banked path ends at the wall.
+        var rows = Enumerable.Range(0, GameManager.rows)
+            .Select(r => string.Join(" ", Enumerable.Range(0, 11 - r % 2).Select(c => "ABC"[(r / 2 + c) % 3].ToString()))).ToArray();
+        var sim = BoardRig.Build(rows, queue: "A B");
+        var control = sim.Board.Control;
+        for (float deg = 18; deg <= 162; deg += 1)
+        {
+            var dir = new Vector2(MathF.Cos(deg * MathF.PI / 180), MathF.Sin(deg * MathF.PI / 180));
+            control.OnUpdate(true, false, FingerAt(sim, dir));
+            sim.Step();
+        }
+        control.OnUpdate(false, true, FingerAt(sim, Vector2.Normalize(new Vector2(-1, 0.4f))));
+        Assert.True(sim.RunUntilSettled());
+    }
+
+    [Fact]
     public void Two_free_cells_at_equal_distance_settle_in_the_earlier_neighbour()
     {
         // Straight up under a lone bubble: (1,5) and (1,4) lie alike; (r+1, c) comes first.

@@ -95,7 +95,7 @@ public class LevelRemarkTests
     [InlineData("laser", "激光", 101)]
     [InlineData("spider", "蜘蛛", 111)]
     [InlineData("web", "蛛网", 111)]
-    [InlineData("diamond", "钻石", 111)]
+    [InlineData("steel", "钢铁", 111)]
     public void No_remark_mentions_a_special_before_the_tutorial_brings_it_in(string word, string wordZH, int introduced)
     {
         // Matched at the start of a word, so "lock" is not found in "blocks".

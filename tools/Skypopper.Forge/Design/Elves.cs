@@ -4,22 +4,23 @@ namespace Skypopper.Forge.Design;
 public static class Elves
 {
     /// <summary>The elves placed, big elves by their centre.</summary>
-    public static List<(int R, int C)> Place(DesignBoard b, int small, int big, double hardness, int level, Random rng)
+    /// <param name="band">Rows of the solid band under the ceiling; the elves sit in it, the harder the level the higher.</param>
+    public static List<(int R, int C)> Place(DesignBoard b, int small, int big, double hardness, int level, Random rng, int band)
     {
         var placed = new List<(int R, int C)>();
-        int lowest = Math.Max(1, b.LowestRow());
-        // Easy levels keep the elves near the shooter, hard ones near the ceiling.
-        double want = 0.2 + 0.6 * hardness;
+        // The elves sit high up, buried in the band: the whole board stands between them and the
+        // shooter. Each wants its own part of the board.
+        double want = 1 + (band - 2) * (1 - hardness) * 0.6;
         double Weight((int R, int C) p)
         {
-            double depth = 1 - p.R / (double)lowest;
-            return Math.Exp(-Math.Pow((depth - want) / 0.22, 2)) + 0.02;
+            double spread = placed.Count == 0 ? 1 : placed.Min(e => Math.Abs(DesignBoard.X(e.R, e.C) - DesignBoard.X(p.R, p.C))) / 7.0;
+            return (Math.Exp(-Math.Pow((p.R - want) / 1.2, 2)) + 0.01) * (0.2 + spread * spread);
         }
         bool Far((int R, int C) p) => placed.All(e => Math.Abs(e.R - p.R) + Math.Abs(e.C - p.C) > 3);
 
         for (int k = 0; k < big; k++)
         {
-            var spots = b.Filled().Where(p => p.R >= 3 && b.CanPlaceBigElf(p.R, p.C) && Far(p)
+            var spots = b.Filled().Where(p => p.R >= 2 && p.R <= band && b.CanPlaceBigElf(p.R, p.C) && Far(p)
                 && b.Around(p.R, p.C).Append(p).All(q => Kinds.IsColour(b[q.R, q.C]))).ToList();
             if (spots.Count == 0) break;
             var at = Draw(spots, Weight, rng);
@@ -28,7 +29,7 @@ public static class Elves
         }
         for (int k = 0; k < small; k++)
         {
-            var spots = b.Filled().Where(p => p.R >= 1 && Kinds.IsColour(b[p.R, p.C]) && Far(p)).ToList();
+            var spots = b.Filled().Where(p => p.R >= 1 && p.R < band && Kinds.IsColour(b[p.R, p.C]) && Far(p)).ToList();
             if (spots.Count == 0) break;
             var at = Draw(spots, Weight, rng);
             // Now and then a neutral elf, which no colour pops: it has to be dropped.

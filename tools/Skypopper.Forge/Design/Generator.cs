@@ -3,6 +3,9 @@ namespace Skypopper.Forge.Design;
 /// <summary>What the designer made of a level before it becomes a file.</summary>
 public sealed record Designed(DesignBoard Board, string[] Colours, double Hardness, string Theme, string RemarkEn, string RemarkZh, int? Moves = null)
 {
+    /// <summary>The colours' weights in the dealer, in the order of <see cref="Colours"/> (null: alike).</summary>
+    public int[]? Weights { get; init; }
+
     /// <summary>Other wordings of the remark, best first (the first is the remark itself).</summary>
     public IReadOnlyList<(string En, string Zh)> Wordings { get; init; } = [(RemarkEn, RemarkZh)];
 }
@@ -14,32 +17,40 @@ public sealed record Designed(DesignBoard Board, string[] Colours, double Hardne
 /// </summary>
 public static class Generator
 {
-    private const int MaxBubbles = 240;
+    private const int MaxBubbles = 220;
 
-    public static Designed Build(int level, Random rng)
+    public static Designed Build(int level, Random rng, double scale = 1)
     {
         // A draw that leaves too little of the figure, or no elf, is drawn again from the same stream.
         for (int attempt = 0; ; attempt++)
         {
-            var made = Attempt(level, rng);
+            var made = Attempt(level, rng, scale);
             var (small, big) = Elves.Count(made.Board);
             if ((small + big > 0 && made.Board.Count >= 30) || attempt >= 8) return made;
         }
     }
 
-    private static Designed Attempt(int level, Random rng)
+    private static Designed Attempt(int level, Random rng, double scale)
     {
-        var h = Hardness.For(level, rng);
-        var colours = Kinds.Colours.OrderBy(_ => rng.Next()).Take(h.Colours).OrderBy(k => k).ToArray();
-        var board = new DesignBoard(h.Rows);
-        var mask = new bool[h.Rows, DesignBoard.Cols];
         var (page, index) = LevelPlan.PageOf(level);
+        bool pageEnd = index == LevelPlan.PageSize(page) - 1;
+        var h = Hardness.For(level, rng, pageEnd ? scale * 1.15 : scale);
+        var colours = Kinds.Colours.OrderBy(_ => rng.Next()).Take(h.Colours).OrderBy(k => k).ToArray();
+        // A solid band hangs from the ceiling across the whole width and holds the elves; the figures hang
+        // below it and stand between the band and the shooter, so the board has to be dug through.
+        int band = h.Band;
+        int rows = band + h.Rows;
+        var board = new DesignBoard(rows);
+        var mask = new bool[rows, DesignBoard.Cols];
+        for (int r = 0; r < band; r++)
+            for (int c = 0; c < DesignBoard.Width(r); c++) mask[r, c] = true;
+        Painter.Paint(board, mask, 0, band, colours, rng.Next(2) == 0 ? PaintStyle.Clusters : PaintStyle.MirroredClusters, h.Cluster, rng);
         int blocks = (h.Rows + 11) / 13;
         string theme = "";
         for (int k = 0; k < blocks; k++)
         {
-            int top = h.Rows * k / blocks, bottom = h.Rows * (k + 1) / blocks;
-            var shape = Figure(level, k, index == LevelPlan.PageSize(page) - 1, rng);
+            int top = band + h.Rows * k / blocks, bottom = band + h.Rows * (k + 1) / blocks;
+            var shape = Figure(level, k, pageEnd, page, rng);
             if (k == 0) theme = shape.Name;
             Shapes.Draw(mask, top, bottom, shape);
             var style = (PaintStyle)rng.Next(Enum.GetValues<PaintStyle>().Length);
@@ -48,8 +59,11 @@ public static class Generator
         Hang(board, colours, level, rng);
         while (board.Count > MaxBubbles) foreach (var (r, c) in board.Filled().Where(p => p.R == board.LowestRow()).ToList()) board[r, c] = null;
 
-        var elves = Elves.Place(board, h.SmallElves, h.BigElves, h.Value, level, rng);
+        var elves = Elves.Place(board, h.SmallElves, h.BigElves, h.Value, level, rng, band);
         var twists = level >= 4 ? Schedule.Pick(level, h.Value, rng) : [];
+        // A page's finale is a set piece: its elves also sit in stone cages.
+        if (pageEnd && !twists.Contains(Twist.Stones)) twists.Add(Twist.Stones);
+        var taught = Schedule.TaughtOnPage(level);
         var applied = new List<Twist>();
         foreach (var t in twists)
         {
@@ -59,18 +73,24 @@ public static class Generator
             int before = board.Count, elvesBefore = Elves.Count(board).Small + Elves.Count(board).Big;
             trial.DropUnsupported();
             var (s, bg) = Elves.Count(trial);
-            // A guide level keeps its kind whatever it costs; the attempt is drawn again if no elf is left.
-            bool guide = Schedule.Intro[t] == level;
-            if (guide || (trial.Count >= before * 0.8 && s + bg == elvesBefore)) { board = trial; applied.Add(t); }
+            // The kinds the page teaches stay whatever they cost; the attempt is drawn again if no elf is left.
+            bool keep = taught.Contains(t);
+            if (keep || (trial.Count >= before * 0.8 && s + bg == elvesBefore)) { board = trial; applied.Add(t); }
         }
         Clean(board, colours, rng);
-        var wordings = Remarks.Candidates(applied, board, theme);
-        return new Designed(board, colours, h.Value, theme + " " + string.Join("+", applied), wordings[0].En, wordings[0].Zh) { Wordings = wordings };
+        // The remark names only what is still on the board.
+        var present = applied.Where(t => Glossary.OnBoard(t, board)).ToList();
+        var wordings = Remarks.Candidates(present, board);
+        // Colour weights of their own: one colour or two dealt more often than the rest.
+        var weights = colours.Select(_ => 10 + rng.Next(31)).ToArray();
+        return new Designed(board, colours, h.Value, theme + " " + string.Join("+", present), wordings[0].En, wordings[0].Zh)
+            { Wordings = wordings, Weights = weights };
     }
 
-    private static Shape Figure(int level, int block, bool pageEnd, Random rng)
+    private static Shape Figure(int level, int block, bool pageEnd, int page, Random rng)
     {
-        if (block == 0 && pageEnd) return Shapes.Text((level % 100).ToString("00"));
+        // A page's finale opens with the page's number, so no two finales look alike.
+        if (block == 0 && pageEnd) return Shapes.Text((page + 1).ToString("00"));
         if (block == 0 && level % 29 == 0) return Shapes.Text(Shapes.Words[level / 29 % Shapes.Words.Length]);
         var all = Shapes.Figures;
         return all[(level * 7 + block * 5 + rng.Next(3)) % all.Length];

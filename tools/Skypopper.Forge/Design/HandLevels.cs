@@ -82,7 +82,7 @@ public static class HandLevels
             " ....DD....",
         ], 32),
         // The mirror of level 5: the chandelier on the right hangs over circle 3.
-        [8] = new("ABCD", "Drop bubbles into the wood circle", "让泡泡掉进木头法阵", [
+        [8] = new("ABCD", "Drop bubbles into the wood circle", "让泡泡掉进藤木法阵", [
             "BCCBB.AA...",
             " BCDB..CB..",
             "BBDDC.BC...",

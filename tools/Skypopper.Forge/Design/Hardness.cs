@@ -1,24 +1,31 @@
 namespace Skypopper.Forge.Design;
 
-/// <summary>The knobs of a generated level, all following from its win-rate target.</summary>
-public sealed record Hardness(double Value, int Colours, int Rows, int SmallElves, int BigElves, int Cluster)
+/// <summary>The knobs of a generated level, all following from its win-rate target and the length it should have.</summary>
+/// <param name="Band">Rows of the solid band under the ceiling that holds the elves.</param>
+/// <param name="Rows">Rows of figures below the band.</param>
+public sealed record Hardness(double Value, int Colours, int Rows, int SmallElves, int BigElves, int Cluster, int Band)
 {
-    /// <summary>0 for the easiest target (0.97 or more) … 1 for the hardest (0.65 or less).</summary>
-    public static double Of(int level) => Math.Clamp((0.97 - LevelPlan.TargetWinRate(level)) / 0.32, 0, 1);
+    /// <summary>0 for the easiest target (0.95 or more) … 1 for the hardest (0.45 or less).</summary>
+    public static double Of(int level) => Math.Clamp((0.95 - LevelPlan.TargetWinRate(level)) / 0.5, 0, 1);
 
-    public static Hardness For(int level, Random rng)
+    /// <param name="scale">Grows (above 1) or shrinks the board, for a design the bot found too short or too long.</param>
+    public static Hardness For(int level, Random rng, double scale = 1)
     {
         double d = Of(level);
+        int want = LevelPlan.MovesWanted(level);
         int colours = level < 41 ? (d > 0.3 ? 4 : 3)
-            : level < 90 ? 4
-            : level < 160 ? (d > 0.45 ? 5 : 4)
-            : (d > 0.2 ? 5 : 4);
-        int rows = 9 + Math.Min(12, Math.Max(0, level - 20) / 70) + (int)Math.Round(d * 7);
-        int elves = 1 + (int)Math.Round(d * 2.5) + Math.Min(2, level / 300);
-        int big = level < 11 ? 0 : rng.NextDouble() < 0.25 + 0.35 * d ? (level > 200 && d > 0.6 ? 2 : 1) : 0;
+            : level < 120 ? 4
+            : (d > 0.35 || level > 600 ? 5 : 4);
+        // Longer levels need more board between the shooter and the elves.
+        int rows = Math.Clamp((int)Math.Round((6 + want * 0.35 + d * 2) * scale), 6, 28);
+        int band = Math.Clamp((int)Math.Round((3 + want / 8.0 + d) * Math.Sqrt(scale)), 3, 10);
+        int elves = 2 + (int)Math.Round(d * 1.6) + (want > 32 ? 1 : 0);
+        int big = level < 11 ? 0 : rng.NextDouble() < 0.25 + 0.3 * d ? (level > 200 && d > 0.7 ? 2 : 1) : 0;
         if (big > 0) elves = Math.Max(1, elves - big);
-        int cluster = Math.Clamp(5 - (int)Math.Round(d * 3), 2, 5);
-        return new Hardness(d, colours, rows, elves, big, cluster);
+        // A design shrunk for being too long also asks for fewer elves.
+        if (scale < 0.8 && elves + big > 1) { if (big > 0 && (scale < 0.65 || elves == 0)) big--; else elves--; }
+        int cluster = Math.Clamp(4 - (int)Math.Round(d * 2), 2, 4);
+        return new Hardness(d, colours, rows, elves, big, cluster, band);
     }
 
     /// <summary>A first guess at the shots a level needs; the calibrator tunes it with plays.</summary>

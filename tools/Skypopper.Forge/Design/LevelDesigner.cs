@@ -10,25 +10,28 @@ public sealed record LevelDesign(int Level, string Json, string RemarkEn, string
 /// </summary>
 public static class LevelDesigner
 {
-    public static LevelDesign Design(int level, int seed)
+    public static LevelDesign Design(int level, int seed, double scale = 1)
     {
-        var made = Make(level, seed);
+        var made = Make(level, seed, scale);
         var board = made.Board;
         var (small, big) = Elves.Count(board);
         var (s1, s2, s3) = Hardness.Stars(board);
         int targets = small + big;
-        var weights = made.Colours.Select((k, n) => (k, 100 / made.Colours.Length + (n < 100 % made.Colours.Length ? 1 : 0))).ToList();
+        var weights = made.Weights is { } w
+            ? made.Colours.Select((k, n) => (k, w[n])).ToList()
+            : made.Colours.Select((k, n) => (k, 100 / made.Colours.Length + (n < 100 % made.Colours.Length ? 1 : 0))).ToList();
         var header = new LevelHeader(made.Moves ?? Hardness.Moves(board, made.Colours.Length, targets, made.Hardness),
             s1, s2, s3, LevelPlan.Circles(level), targets, weights);
         return new LevelDesign(level, LevelText.Write(header, board), made.RemarkEn, made.RemarkZh);
     }
 
     /// <summary>The designed board before it is written, for tools and tests that look at the layout.</summary>
-    public static Designed Make(int level, int seed)
+    /// <param name="scale">Grows (above 1) or shrinks a generated board; hand-made levels ignore it.</param>
+    public static Designed Make(int level, int seed, double scale = 1)
     {
         if (level <= HandLevels.Count) return HandLevels.Build(level);
         var rng = new Random(Mix(seed, level));
-        return Generator.Build(level, rng);
+        return Generator.Build(level, rng, scale);
     }
 
     /// <summary>A per-level seed that does not depend on the runtime's string hashing.</summary>

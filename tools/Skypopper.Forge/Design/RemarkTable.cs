@@ -12,10 +12,10 @@ public static class RemarkTable
     public static void Write(IEnumerable<int> levels, int seed) => Write(levels, seed, DefaultPath());
 
     /// <summary>Replaces row "a" + level with "English|中文" for each level; the headings and other rows stay as they are.</summary>
-    public static void Write(IEnumerable<int> levels, int seed, string path) => Write(levels, _ => seed, path);
+    public static void Write(IEnumerable<int> levels, int seed, string path) => Write(levels, l => LevelDesigner.Make(l, seed), path);
 
-    /// <summary>As above, each level designed from its own seed (the variant the forge kept).</summary>
-    public static void Write(IEnumerable<int> levels, Func<int, int> seedOf, string path)
+    /// <summary>As above, each level from its own design (the variant the forge kept).</summary>
+    public static void Write(IEnumerable<int> levels, Func<int, Designed> designOf, string path)
     {
         var lines = File.ReadAllText(path).Replace("\r\n", "\n").TrimEnd('\n').Split('\n').ToList();
         var rowOf = new Dictionary<string, int>();
@@ -35,7 +35,7 @@ public static class RemarkTable
         }
         foreach (var level in asked.OrderBy(l => l))
         {
-            var d = LevelDesigner.Make(level, seedOf(level));
+            var d = designOf(level);
             var pick = d.Wordings.Select(w => (En: Clean(w.En), Zh: Clean(w.Zh))).FirstOrDefault(w => !usedEn.Contains(w.En) && !usedZh.Contains(w.Zh));
             if (pick.En == null) pick = (Clean(d.RemarkEn), Clean(d.RemarkZh));
             usedEn.Add(pick.En);

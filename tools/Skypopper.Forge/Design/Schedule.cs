@@ -23,8 +23,6 @@ public static class Schedule
         [Twist.Spiders] = 111, [Twist.Webs] = 111, [Twist.Indestructible] = 111,
     };
 
-    private static readonly Twist[] Leads = [Twist.HangingIslands, Twist.Lightning, Twist.Wood, Twist.Chameleons, Twist.CloudCover, Twist.Chains, Twist.Spikes, Twist.Dye, Twist.Spiders];
-
     /// <summary>The first level a bubble key (or, with <paramref name="overlay"/>, an overlay key) may appear on.</summary>
     public static int FirstLevel(string key, bool overlay)
     {
@@ -52,28 +50,43 @@ public static class Schedule
     }
 
     /// <summary>
-    /// The one to three twists of a generated level: a guide level's own kinds for its first few levels,
-    /// then a draw that favours the newer kinds.
+    /// The kinds a guide level on this level's map page has brought in by this level: taught there, then
+    /// used on most of the page's levels after it.
+    /// </summary>
+    public static List<Twist> TaughtOnPage(int level)
+    {
+        int page = LevelPlan.PageOf(level).Page;
+        return Intro.Where(t => t.Key != Twist.BigElf && t.Value <= level && t.Value > 25 && LevelPlan.PageOf(t.Value).Page == page)
+            .OrderByDescending(t => t.Value).ThenBy(t => (int)t.Key).Select(t => t.Key).ToList();
+    }
+
+    /// <summary>
+    /// The twists of a generated level: a guide level's kinds all on the guide level itself and on every
+    /// level of its page after it, the page's older kinds on about half; the rest a draw that favours the
+    /// newer kinds.
     /// </summary>
     public static List<Twist> Pick(int level, double hardness, Random rng)
     {
         var open = Intro.Where(t => t.Value <= level && t.Key != Twist.BigElf).ToList();
-        int want = 1 + (hardness > 0.4 ? 1 : 0) + (hardness > 0.75 && level > 80 ? 1 : 0);
+        int want = 1 + (hardness > 0.35 ? 1 : 0) + (hardness > 0.7 && level > 80 ? 1 : 0);
         var chosen = new List<Twist>();
-        int newest = open.Max(t => t.Value);
-        // The guide level's kinds stay the theme of the nine levels after it.
-        if (level - newest < 10)
+        var taught = TaughtOnPage(level);
+        if (taught.Count > 0)
         {
-            // The guide level itself leads with the kind its guide window names.
-            var fresh = open.Where(t => t.Value == newest).Select(t => t.Key).OrderBy(t => Array.IndexOf(Leads, t) < 0 ? 1 : 0).ThenBy(_ => rng.Next()).ToList();
-            chosen.Add(fresh[(level - newest) % fresh.Count]);
-            if (level == newest && fresh.Count > 1) chosen.Add(fresh[1 - (level - newest) % fresh.Count]);
+            // The newest guide's kinds on every level after it; the page's older ones on about half.
+            int newest = Intro[taught[0]];
+            foreach (var t in taught)
+            {
+                if (chosen.Count >= 5) break;
+                if (Intro[t] == newest || rng.NextDouble() < 0.6) chosen.Add(t);
+            }
         }
         while (chosen.Count < want)
         {
             double total = 0;
             var weights = open.Select(t => (t.Key, W: chosen.Contains(t.Key) ? 0 : 1 + 2.0 * t.Value / level)).ToList();
             foreach (var w in weights) total += w.W;
+            if (total <= 0) break;
             double x = rng.NextDouble() * total;
             foreach (var (key, w) in weights)
             {

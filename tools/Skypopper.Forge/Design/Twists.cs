@@ -18,12 +18,12 @@ public static class Twists
                 Recolour(b, Kinds.MinusThree, few, rng, low: false);
                 break;
             case Twist.Chameleons: Recolour(b, Kinds.Chameleon, some, rng, low: false); break;
-            case Twist.Lightning: NearElves(b, elves, Kinds.Lightning, few, rng); break;
-            case Twist.Fire: NearElves(b, elves, Kinds.Fire, few, rng); break;
-            case Twist.IceBubbles: NearElves(b, elves, Kinds.Ice, few + 1, rng); break;
-            case Twist.Wood: NearElves(b, elves, Kinds.Wood, few, rng); break;
-            case Twist.Laser: NearElves(b, elves, Kinds.Laser, few, rng); break;
-            case Twist.Dye: NearElves(b, elves, Kinds.Dye, few, rng); break;
+            case Twist.Lightning: Earned(b, elves, Kinds.Lightning, few, rng); break;
+            case Twist.Fire: Earned(b, elves, Kinds.Fire, few, rng); break;
+            case Twist.IceBubbles: Earned(b, elves, Kinds.Ice, few + 1, rng); break;
+            case Twist.Wood: Earned(b, elves, Kinds.Wood, few, rng); break;
+            case Twist.Laser: Earned(b, elves, Kinds.Laser, few, rng); break;
+            case Twist.Dye: Earned(b, elves, Kinds.Dye, few, rng); break;
             case Twist.Mirrors: Sprinkle(b, Kinds.Mirror, some, rng, pairs: false); break;
             case Twist.Spikes: Sprinkle(b, Kinds.Spikes, few + 1, rng, pairs: false); break;
             case Twist.Spiders: Sprinkle(b, Kinds.Spider, hardness > 0.6 ? 2 : 1, rng, pairs: false, high: true); break;
@@ -104,19 +104,25 @@ public static class Twists
         }
     }
 
-    /// <summary>Specials one or two cells from the elves: setting one off frees an elf, if the shot gets there.</summary>
-    private static void NearElves(DesignBoard b, List<(int R, int C)> elves, string key, int count, Random rng)
+    /// <summary>
+    /// Specials placed to be earned: three cells or more from every elf, on the board's flanks where a
+    /// bank shot reaches them or high up behind the front, so setting one off opens the board instead of
+    /// handing over an elf.
+    /// </summary>
+    private static void Earned(DesignBoard b, List<(int R, int C)> elves, string key, int count, Random rng)
     {
-        var cells = new List<(int R, int C)>();
-        foreach (var (r, c) in elves)
-            foreach (var p in b.Around(r, c).SelectMany(n => b.Around(n.R, n.C)))
-                if (p.R > 0 && Kinds.IsColour(b[p.R, p.C]) && !b.Around(p.R, p.C).Any(q => b[q.R, q.C] == key)) cells.Add(p);
-        if (cells.Count == 0) cells = ColourCells(b);
+        int lowest = Math.Max(1, b.LowestRow());
+        static double Apart((int R, int C) p, (int R, int C) e) => Math.Max(Math.Abs(p.R - e.R), Math.Abs(DesignBoard.X(p.R, p.C) - DesignBoard.X(e.R, e.C)) / 0.64);
+        var cells = ColourCells(b).Where(p => p.R < lowest - 1 && elves.All(e => Apart(p, e) >= 3)).ToList();
+        if (cells.Count == 0) cells = ColourCells(b).Where(p => elves.All(e => Apart(p, e) >= 2)).ToList();
         for (int k = 0; k < count && cells.Count > 0; k++)
         {
-            var (r, c) = Any(cells, rng);
-            b[r, c] = key;
-            cells.RemoveAll(p => Math.Abs(p.R - r) <= 2 && Math.Abs(p.C - c) <= 2);
+            double Weight((int R, int C) p) => 0.2 + Math.Abs(DesignBoard.X(p.R, p.C)) / 3.5 + (1 - p.R / (double)lowest);
+            double total = cells.Sum(Weight), x = rng.NextDouble() * total;
+            var at = cells[^1];
+            foreach (var p in cells) { x -= Weight(p); if (x <= 0) { at = p; break; } }
+            b[at.R, at.C] = key;
+            cells.RemoveAll(p => Math.Abs(p.R - at.R) <= 2 && Math.Abs(p.C - at.C) <= 2);
         }
     }
 

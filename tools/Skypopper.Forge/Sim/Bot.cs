@@ -10,7 +10,9 @@ namespace Skypopper.Forge.Sim;
 /// <summary>One bot play of a level.</summary>
 /// <param name="Score">Points when the play ended, before the win's bonus shots.</param>
 /// <param name="FinalScore">With a won level, the score including the bonus of the moves left (what the stars are judged on).</param>
-public sealed record BotResult(bool Won, int MovesUsed, int MovesLeft, int Score, int FinalScore, int Shots);
+/// <param name="Spent">Moves the play took from the counter (an ice-circle shot costs a third, a +3 bubble gives back).</param>
+/// <param name="Burst">The part of the win's bonus that does not depend on the moves left.</param>
+public sealed record BotResult(bool Won, int MovesUsed, int MovesLeft, int Score, int FinalScore, int Shots, int Spent = 0, int Burst = 0);
 
 /// <summary>
 /// A seeded player. Each turn it sweeps the whole aim range (direct and banked), takes each distinct
@@ -38,13 +40,18 @@ public static partial class Bot
     public static BotResult PlayOn(FastBoard board, int level, int seed, BotStyle? style = null, int maxShots = MaxShots)
     {
         var brain = new BotBrain(board, level, new Random(seed * 7919 + level), style ?? BotStyle.Standard);
+        int start = board.Tally.MoveNum;
         while (!board.Over && board.Shots < maxShots)
             if (!brain.Turn()) break;
         int left = board.Tally.MoveNum;
         int score = board.Tally.gameScore;
+        int burst = board.Won ? WinBonus(board, 0) : 0;
         int final = board.Won ? score + WinBonus(board, left) : score;
-        return new BotResult(board.Won, board.Shots - board.PropShots, left, score, final, board.Shots);
+        return new BotResult(board.Won, board.Shots - board.PropShots, left, score, final, board.Shots, start - left, burst);
     }
+
+    /// <summary>The final score a won play would have had with <paramref name="movesLeft"/> moves left.</summary>
+    public static int FinalWith(BotResult r, int movesLeft) => r.Score + r.Burst + 500 * movesLeft * (movesLeft + 1);
 
     /// <summary>
     /// The win's bonus: every resting bubble bursts for 10 × the combo count, and each move left is a win

@@ -3,24 +3,25 @@ using System.Text.RegularExpressions;
 namespace Skypopper.Forge.Sim;
 
 /// <summary>
-/// Sets a designed level's moves ("BallNumber") and star scores ("Star") from the bot's plays of it:
-/// first with moves enough for any play, to learn how many shots a win takes; the moves are set where
-/// the bot wins about as often as the level's target, plus a margin so a weaker player still gets
-/// through; then again with those moves, to read the scores of the wins for the three stars.
+/// Sets a designed level's moves ("BallNumber") and star scores ("Star") from the bots' plays of it with
+/// moves enough for anything (a play wins with m moves when it spent no more): the weak bot (the
+/// clumsier player) sets the moves where it wins as often as the level's target; the standard bot's
+/// plays keep them tight enough that its wins use most of them and loose enough that it wins, give the
+/// scores of its wins for the three stars, and show whether the level is long enough.
 /// </summary>
 public static partial class Calibrator
 {
-    /// <summary>Plays per measurement.</summary>
-    public const int Plays = 14;
+    /// <summary>Standard-bot plays with the set moves.</summary>
+    public const int Plays = 20;
     /// <summary>Moves that no play runs out of.</summary>
     public const int Unlimited = 400;
 
-    /// <summary>Weak-player plays per check of the set moves.</summary>
-    public const int WeakPlays = 10;
-    /// <summary>The least share of the plays with the set moves the bot itself must win.</summary>
-    public const double MinStandardRate = 0.9;
-    /// <summary>How often the moves may be widened for the weaker player before the design is judged too hard.</summary>
-    private const int MaxWidenings = 5;
+    /// <summary>Weak-bot plays with unlimited moves, whose shots set the moves.</summary>
+    public const int WeakPlays = 30;
+    /// <summary>The least share of the plays with the set moves the standard bot must win.</summary>
+    public const double MinStandardRate = 0.75;
+    /// <summary>Wins this short (in shots) mean the board did not matter.</summary>
+    public const int ShortWin = 5;
 
     public static string Calibrate(int level, string json, int seed)
     {
@@ -30,77 +31,65 @@ public static partial class Calibrator
     }
 
     /// <summary>
-    /// Calibrates and says how sound the design is: how many of the unlimited plays the bot won (a level it
-    /// can lose with endless moves can jam), the moves set, and how often the weaker player wins with them.
+    /// Calibrates and says how sound the design is: how many of the weak bot's unlimited plays it won (a
+    /// level it can lose with endless moves can jam), the shots its wins take, the moves set, and how the
+    /// standard bot does with them.
     /// </summary>
     public static Calibration Measure(int level, string json, int seed)
     {
-        var shots = new List<int>();
-        for (int k = 0; k < Plays; k++)
+        // The bots play with moves enough for anything; a play wins with m moves when it spent no more.
+        var weak = new List<int>();
+        for (int k = 0; k < WeakPlays; k++)
         {
-            var r = Bot.Play(json, level, PlaySeed(seed, level, k), Unlimited);
-            if (r.Won) shots.Add(r.MovesUsed);
+            var r = Bot.Play(json, level, PlaySeed(seed, level, k), Unlimited, BotStyle.Weak);
+            if (r.Won) weak.Add(r.Spent);
         }
-        if (shots.Count == 0) return new Calibration(json, 0, Plays, Unlimited, 0);
-        shots.Sort();
-        int moves = Math.Max(MinMoves(level), MovesFor(shots, LevelPlan.TargetWinRate(level)));
+        if (weak.Count == 0) return new Calibration(json, 0, WeakPlays, Unlimited, 0, 0, 1);
+        weak.Sort();
+        var standard = new List<BotResult>();
+        for (int k = 0; k < Plays; k++) standard.Add(Bot.Play(json, level, PlaySeed(seed, level, WeakPlays + k), Unlimited));
+        var spent = standard.Where(r => r.Won).Select(r => r.Spent).Order().ToList();
 
-        // A weaker player must still get through most of the time: widen the moves until it does.
-        double weakTarget = WeakTarget(level), weakRate = 0;
-        for (int w = 0; w <= MaxWidenings; w++)
-        {
-            int weakWins = 0;
-            for (int k = 0; k < WeakPlays; k++)
-                if (Bot.Play(json, level, PlaySeed(seed, level, 3 * Plays + k), moves, BotStyle.Weak).Won) weakWins++;
-            weakRate = weakWins / (double)WeakPlays;
-            if (weakRate >= weakTarget || w == MaxWidenings) break;
-            moves = (int)Math.Ceiling(moves * 1.15) + 1;
-        }
-        // The plays with the set moves give the scores; when they show the bot itself losing too often
-        // (one run of plays can flatter a level), widen a little more and play them again.
-        string tuned;
-        var scores = new List<int>();
-        var played = new List<int>();
-        for (int w = 0; ; w++)
-        {
-            tuned = Bot.WithMoves(json, moves);
-            scores.Clear();
-            played.Clear();
-            for (int k = 0; k < Plays; k++)
-            {
-                var r = Bot.Play(tuned, level, PlaySeed(seed, level, Plays + k));
-                if (r.Won) { scores.Add(r.FinalScore); played.Add(r.Score); }
-            }
-            if (scores.Count >= MinStandardRate * Plays || w == MaxWidenings) break;
-            moves = (int)Math.Ceiling(moves * 1.15) + 1;
-        }
+        // Moves where the weak bot wins as often as the target, but no more than a standard win's median
+        // shots leave most of them used; never so few that the standard bot loses often.
+        double target = LevelPlan.TargetWinRate(level);
+        int natural = MovesAt(weak, target);
+        int moves = natural;
+        // The cap may take the weak bot's rate a little below the target, never far.
+        if (level > 30 && spent.Count > 0)
+            moves = Math.Min(moves, Math.Max((int)Math.Floor(spent[(spent.Count - 1) / 2] / UsedShare), MovesAt(weak, Math.Max(0.3, target - MaxShortfall))));
+        if (spent.Count > 0) moves = Math.Max(moves, MovesAt(spent, MinStandardRate));
+        moves = Math.Clamp(moves, MinMoves(level), MaxMoves(level));
+
+        var wins = standard.Where(r => r.Won && r.Spent <= moves).ToList();
+        var scores = wins.Select(r => Bot.FinalWith(r, moves - r.Spent)).Order().ToList();
+        var played = wins.Select(r => r.Score).Order().ToList();
         if (scores.Count == 0) { scores.Add(0); played.Add(0); }
-        scores.Sort();
-        played.Sort();
         var (s1, s2, s3) = Stars(scores, played);
-        return new Calibration(WithStars(tuned, s1, s2, s3), shots.Count, Plays, moves, weakRate);
+        double shortRate = wins.Count(r => r.MovesUsed <= ShortWin) / (double)Plays;
+        return new Calibration(WithStars(Bot.WithMoves(json, moves), s1, s2, s3), weak.Count, WeakPlays, moves, natural,
+            wins.Count / (double)Plays, shortRate);
     }
 
-    /// <summary>How often the weaker player should win: most of the time early, at least half the time later.</summary>
-    public static double WeakTarget(int level) => level <= 30 ? 0.8 : Math.Max(0.5, LevelPlan.TargetWinRate(level) - 0.25);
+    /// <summary>The share of the moves given that a standard-bot win should use (its median shots).</summary>
+    public const double UsedShare = 0.6;
+    /// <summary>How far below its target that share may take the weak bot's rate.</summary>
+    public const double MaxShortfall = 0.1;
 
-    /// <summary>
-    /// The fewest moves a level gives, however quickly the bot wins it: a person aims less surely than the
-    /// bot, and a level that ends after five shots feels like a trick.
-    /// </summary>
-    public static int MinMoves(int level) => level <= 30 ? 14 : 10;
+    /// <summary>The fewest moves a level gives: lessons are short, from level 26 on never below 15.</summary>
+    public static int MinMoves(int level) => level < 26 ? 14 : LevelPlan.MinLength;
+
+    /// <summary>The most moves a level gives.</summary>
+    public static int MaxMoves(int level) => level < 26 ? 40 : LevelPlan.MaxLength;
 
     /// <summary>The seed of play <paramref name="k"/>; the same for a level whatever else runs beside it.</summary>
     public static int PlaySeed(int seed, int level, int k) => unchecked(seed * 1_000_003 + level * 7_919 + k * 104_729 + 17);
 
-    /// <summary>
-    /// Moves that the bot's wins (shots needed, sorted) fit within at the target rate, widened by 10 % and 2
-    /// so that a weaker player still wins the level within its moves.
-    /// </summary>
-    public static int MovesFor(IReadOnlyList<int> sortedShots, double targetRate)
+    /// <summary>The fewest moves within which the given share of the wins (shots needed, sorted) fits.</summary>
+    public static int MovesAt(IReadOnlyList<int> sortedShots, double share)
     {
-        int index = Math.Clamp((int)Math.Ceiling(targetRate * sortedShots.Count) - 1, 0, sortedShots.Count - 1);
-        return (int)Math.Ceiling(sortedShots[index] * 1.10) + 2;
+        int index = Math.Clamp((int)Math.Ceiling(share * sortedShots.Count) - 1, 0, sortedShots.Count - 1);
+        return sortedShots[index];
     }
 
     /// <summary>One star for almost any win (5th percentile), two at the median, three at the 82nd; rising by at least 100.</summary>
@@ -146,13 +135,20 @@ public static partial class Calibrator
 }
 
 /// <summary>A calibrated level and how sound its design proved.</summary>
-public sealed record Calibration(string Json, int Wins, int Plays, int Moves, double WeakRate)
+/// <param name="Wins">Weak-bot unlimited plays won, of <paramref name="Plays"/>.</param>
+/// <param name="Natural">Moves the weak bot's wins ask at the level's target, before the level's bounds.</param>
+/// <param name="StandardRate">Share of the standard bot's plays won with the set moves.</param>
+/// <param name="ShortRate">Share of those plays won in <see cref="Calibrator.ShortWin"/> shots or fewer.</param>
+public sealed record Calibration(string Json, int Wins, int Plays, int Moves, int Natural, double StandardRate, double ShortRate)
 {
-    /// <summary>Won every unlimited play, the weaker player gets through, and the moves stay within reason.</summary>
-    public bool Sound(int level) => Wins == Plays && WeakRate >= Calibrator.WeakTarget(level) && Moves <= MovesCap(level);
+    /// <summary>
+    /// The weak bot won every unlimited play, the length is within the level's bounds, the standard bot
+    /// wins it and does not win it in a handful of shots.
+    /// </summary>
+    public bool Sound(int level) => Wins == Plays && Natural >= Calibrator.MinMoves(level) && Natural <= Calibrator.MaxMoves(level)
+        && StandardRate >= Calibrator.MinStandardRate && (level < 26 || ShortRate <= 0.1);
 
-    /// <summary>Ranks designs of the same level: soundness first, then fewer moves.</summary>
-    public double Merit(int level) => (Wins / (double)Plays) * 2 + Math.Min(WeakRate, 1) - Math.Max(0, Moves - MovesCap(level)) / 100.0;
-
-    public static int MovesCap(int level) => level <= 30 ? 40 : level <= 300 ? 70 : 90;
+    /// <summary>Ranks designs of the same level: won at all, then fair, then the length nearest its bounds.</summary>
+    public double Merit(int level) => (Wins / (double)Plays) * 2 + Math.Min(StandardRate, 0.8) - (level < 26 ? 0 : ShortRate)
+        - Math.Max(0, Calibrator.MinMoves(level) - Natural) / 20.0 - Math.Max(0, Natural - Calibrator.MaxMoves(level)) / 20.0;
 }

@@ -53,7 +53,7 @@ public static class DifficultyChart
 
         int first = rows[0].Level, last = rows[^1].Level;
         string title = first == last ? $"Skypopper difficulty curve, level {first}" : $"Skypopper difficulty curve, levels {first}-{last}";
-        if (runs > 0) title += $" ({runs} runs per level and bot)";
+        if (runs > 0) title += $" ({runs} bot and {ValidateCommand.WeakFactor * runs} weak-bot runs per level)";
         rates.Title(title, size: 22);
 
         RatePanel(rates, rows);
@@ -83,7 +83,7 @@ public static class DifficultyChart
             line.LabelText = name;
             line.LabelOppositeAxis = true;
         }
-        Line(plot, rows, r => r.Target * 100, Target, 1.5f, "target, mean");
+        Line(plot, rows, r => r.Target * 100, Target, 1.5f, "weak-bot target, mean");
         Line(plot, rows, r => r.WeakWinRate * 100, Weak, 3, $"weak bot, {Window}-level mean");
         Line(plot, rows, r => r.WinRate * 100, Bot, 3, $"bot, {Window}-level mean");
         plot.YLabel("Win rate %");

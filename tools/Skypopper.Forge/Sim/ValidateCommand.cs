@@ -22,6 +22,9 @@ public static class ValidateCommand
     /// <summary>How many times the plays a doubtful level is measured again with.</summary>
     public const int ConfirmFactor = 4;
 
+    /// <summary>The weak bot plays this many times as often as the bot: its rates carry the curve.</summary>
+    public const int WeakFactor = 2;
+
     public static int Run(ForgeArgs a, TextWriter stdout)
     {
         var dir = a.Dir ?? LevelPlan.DefaultLevelDir();
@@ -44,11 +47,14 @@ public static class ValidateCommand
         DifficultyChart.Write(chart, rows, a.Runs);
 
         var failing = Failures(rows);
-        stdout.WriteLine($"checked {rows.Length} levels x {a.Runs} runs x 2 bots in {seconds:0.0} s");
+        failing.AddRange(RemarkFailures(levels, texts, a.Dir));
+        failing.AddRange(LayoutFailures(levels, texts));
+        stdout.WriteLine($"checked {rows.Length} levels x {a.Runs} bot runs and {WeakFactor * a.Runs} weak-bot runs in {seconds:0.0} s on {Environment.ProcessorCount} cores");
         if (again.Length > 0)
             stdout.WriteLine($"measured again with {a.Runs * ConfirmFactor} runs: levels {string.Join(", ", again.Select(i => levels[i]))}");
         Distribution(stdout, "", rows.Select(r => r.WinRate));
         Distribution(stdout, "weak bot ", rows.Select(r => r.WeakWinRate));
+        Measures.Print(stdout, rows, levels.Select((l, i) => (l, texts[i])).ToArray());
         stdout.WriteLine($"report {report}, chart {chart}");
         if (failing.Count == 0)
         {
@@ -92,6 +98,7 @@ public static class ValidateCommand
         var star = node["Star"]!;
         int s1 = (int)star["star1"]!, s2 = (int)star["star2"]!, s3 = (int)star["star3"]!;
         int wins = 0, one = 0, two = 0, three = 0;
+        var winShots = new List<int>();
         double left = 0, score = 0;
         for (int r = 0; r < runs; r++)
         {
@@ -99,17 +106,29 @@ public static class ValidateCommand
             score += res.FinalScore;
             if (!res.Won) continue;
             wins++;
+            winShots.Add(res.MovesUsed);
             left += res.MovesLeft;
             if (res.FinalScore >= s1) one++;
             if (res.FinalScore >= s2) two++;
             if (res.FinalScore >= s3) three++;
         }
-        int weakWins = 0;
-        for (int r = 0; r < runs; r++)
-            if (Play(json, level, unchecked(seed * 37 + level * 999_983 + r * 65_521 + 0x5BD1E995), BotStyle.Weak).Won) weakWins++;
+        int weakRuns = WeakFactor * runs, weakWins = 0, halfWins = 0;
+        for (int r = 0; r < weakRuns; r++)
+            if (Play(json, level, unchecked(seed * 37 + level * 999_983 + r * 65_521 + 0x5BD1E995), BotStyle.Weak).Won)
+            {
+                weakWins++;
+                if (r % 2 == 0) halfWins++;
+            }
+        winShots.Sort();
         return new LevelStats(level, LevelPlan.PageOf(level).Page, (double)wins / runs, wins > 0 ? left / wins : 0, score / runs,
             (double)one / runs, (double)two / runs, (double)three / runs, LevelPlan.TargetWinRate(level),
-            (double)weakWins / runs, (int?)node["BallNumber"] ?? 0);
+            (double)weakWins / weakRuns, (int?)node["BallNumber"] ?? 0)
+        {
+            WinShotsMedian = winShots.Count > 0 ? winShots[(winShots.Count - 1) / 2] : 0,
+            ShortWinRate = (double)winShots.Count(n => n <= Calibrator.ShortWin) / runs,
+            WeakHalfA = (double)halfWins / ((weakRuns + 1) / 2),
+            WeakHalfB = weakRuns > 1 ? (double)(weakWins - halfWins) / (weakRuns / 2) : 0,
+        };
     }
 
     private static BotResult Play(string json, int level, int seed, BotStyle style)
@@ -139,6 +158,51 @@ public static class ValidateCommand
         return list;
     }
 
+    /// <summary>
+    /// Every remark of the levels checked names only kinds its level holds (the remark table beside the
+    /// level files, else the repository's).
+    /// </summary>
+    public static List<string> RemarkFailures(IReadOnlyList<int> levels, IReadOnlyList<string> texts, string? dir)
+    {
+        var path = dir != null && File.Exists(Path.Combine(dir, Path.GetFileName(Design.RemarkTable.DefaultPath())))
+            ? Path.Combine(dir, Path.GetFileName(Design.RemarkTable.DefaultPath())) : Design.RemarkTable.DefaultPath();
+        var remarks = new Dictionary<string, string>();
+        foreach (var line in File.ReadAllText(path).Replace("\r\n", "\n").Split('\n').Skip(2))
+        {
+            var parts = line.Split(',', 2);
+            if (parts.Length == 2) remarks[parts[0]] = parts[1];
+        }
+        var list = new List<string>();
+        for (int i = 0; i < levels.Count; i++)
+        {
+            if (!remarks.TryGetValue($"a{levels[i]}", out var cell)) { list.Add($"level {levels[i]}: no remark"); continue; }
+            var halves = cell.Split('|');
+            var (keys, overlays) = Contents(texts[i]);
+            foreach (var term in Design.Glossary.Named(halves[0], halves.Length > 1 ? halves[1] : ""))
+                if (!Design.Glossary.Holds(term, keys, overlays)) list.Add($"level {levels[i]}: the remark names the {term.Name}, which the level does not hold");
+        }
+        return list;
+    }
+
+    /// <summary>The bubble keys and the overlay keys of a level file.</summary>
+    public static (HashSet<string> Keys, HashSet<string> Overlays) Contents(string json)
+    {
+        var o = JsonNode.Parse(json)!;
+        var keys = o["bubble"]!.AsArray().Select(b => (string)b!["key"]!).ToHashSet();
+        var overlays = o["sub"]!.AsArray().Select(b => (string)b!["key"]!).ToHashSet();
+        return (keys, overlays);
+    }
+
+    /// <summary>No two levels share a layout.</summary>
+    public static List<string> LayoutFailures(IReadOnlyList<int> levels, IReadOnlyList<string> texts)
+    {
+        var list = new List<string>();
+        var first = new Dictionary<string, int>();
+        for (int i = 0; i < levels.Count; i++)
+            if (!first.TryAdd(GenerateCommand.Layout(texts[i]), levels[i])) list.Add($"level {levels[i]}: the same layout as level {first[GenerateCommand.Layout(texts[i])]}");
+        return list;
+    }
+
     private static void WriteReport(string path, IReadOnlyList<LevelStats> rows)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -147,17 +211,24 @@ public static class ValidateCommand
             File.WriteAllText(path, JsonSerializer.Serialize(rows, new JsonSerializerOptions { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase }));
             return;
         }
-        var sb = new StringBuilder("level,page,winRate,movesLeftMean,scoreMean,star1Rate,star2Rate,star3Rate,target,weakWinRate,moves\n");
+        var sb = new StringBuilder("level,page,winRate,movesLeftMean,scoreMean,star1Rate,star2Rate,star3Rate,target,weakWinRate,moves,winShotsMedian,shortWinRate,weakHalfA,weakHalfB\n");
         foreach (var r in rows)
             sb.Append(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Level},{r.Page},{r.WinRate:0.000},{r.MovesLeftMean:0.00},{r.ScoreMean:0},{r.Star1Rate:0.000},{r.Star2Rate:0.000},{r.Star3Rate:0.000},{r.Target:0.000},{r.WeakWinRate:0.000},{r.Moves}\n"));
+                $"{r.Level},{r.Page},{r.WinRate:0.000},{r.MovesLeftMean:0.00},{r.ScoreMean:0},{r.Star1Rate:0.000},{r.Star2Rate:0.000},{r.Star3Rate:0.000},{r.Target:0.000},{r.WeakWinRate:0.000},{r.Moves},{r.WinShotsMedian},{r.ShortWinRate:0.000},{r.WeakHalfA:0.000},{r.WeakHalfB:0.000}\n"));
         File.WriteAllText(path, sb.ToString());
     }
 }
 
 /// <summary>
-/// One level's validation figures; rates are shares of all runs, moves left is over the wins. Page is 0-based;
+/// One level's validation figures (<see cref="WinShotsMedian"/> and <see cref="ShortWinRate"/> over the bot's
+/// wins and runs, the weak bot's halves over its even and odd runs, whose seeds are apart); rates are shares of all runs, moves left is over the wins. Page is 0-based;
 /// <paramref name="WeakWinRate"/> is the weak bot's; <paramref name="Moves"/> is the level's "BallNumber".
 /// </summary>
 public sealed record LevelStats(int Level, int Page, double WinRate, double MovesLeftMean, double ScoreMean, double Star1Rate, double Star2Rate,
-    double Star3Rate, double Target, double WeakWinRate = 0, int Moves = 0);
+    double Star3Rate, double Target, double WeakWinRate = 0, int Moves = 0)
+{
+    public int WinShotsMedian { get; init; }
+    public double ShortWinRate { get; init; }
+    public double WeakHalfA { get; init; }
+    public double WeakHalfB { get; init; }
+}

@@ -16,6 +16,8 @@ public sealed class MapPageCache
     private readonly string? _dir;
     private readonly ILog? _log;
     private readonly Func<int, PixelImage> _draw;
+    // One drawer per page: a page asked for while it is being drawn ahead waits and then reads the file.
+    private readonly object[] _pageLocks = Enumerable.Range(0, MapPageGeometry.PageCount).Select(_ => new object()).ToArray();
 
     /// <param name="cacheDir">the data folder's cache folder; null keeps nothing on disk</param>
     /// <param name="version">what the files must have been drawn by; by default this build of the art code</param>
@@ -36,22 +38,30 @@ public sealed class MapPageCache
     public PixelImage Load(int page, out bool fromCache)
     {
         MapPageGeometry.Layout(page); // checks the page number
-        if (TryRead(page) is { } cached)
+        lock (_pageLocks[page])
         {
-            fromCache = true;
-            return cached;
+            if (TryRead(page) is { } cached)
+            {
+                fromCache = true;
+                return cached;
+            }
+            fromCache = false;
+            var img = _draw(page);
+            Write(page, img);
+            return img;
         }
-        fromCache = false;
-        var img = _draw(page);
-        Write(page, img);
-        return img;
     }
 
-    /// <summary>Draws and writes a page that is not on disk yet (for drawing the neighbours of the shown page ahead).</summary>
-    public void Prefetch(int page)
+    /// <summary>Draws and writes a page that is not on disk yet (for drawing the neighbours of the shown page ahead); true when it drew.</summary>
+    public bool Prefetch(int page)
     {
-        if (_dir == null || page < 0 || page >= MapPageGeometry.PageCount || IsCurrent(page)) return;
-        Write(page, _draw(page));
+        if (_dir == null || page < 0 || page >= MapPageGeometry.PageCount) return false;
+        lock (_pageLocks[page])
+        {
+            if (IsCurrent(page)) return false;
+            Write(page, _draw(page));
+            return true;
+        }
     }
 
     /// <summary>True when the page's file exists with this version's heading (the pixels are not checked).</summary>

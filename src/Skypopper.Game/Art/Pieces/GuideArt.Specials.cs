@@ -253,7 +253,7 @@ public static partial class GuideArt
         Shot(s, new Vector2(RightPane.Right - 40, 336), Cell(l, d, 2, 2) + new Vector2(0, 10), "D");
     }
 
-    private static void SpiderAndDiamond(Sketch s)
+    private static void SpiderAndSteel(Sketch s)
     {
         var r = s.R;
         Pane(r, LeftPane);
@@ -271,16 +271,16 @@ public static partial class GuideArt
         }
         Shot(s, new Vector2(LeftPane.Right - 40, 330), Cell(o, d, 2, 2) + new Vector2(8, 14), "D");
 
-        // Diamonds never pop: cut them loose instead.
+        // Steel bubbles never pop: cut them loose instead.
         var g = PaneOrigin(RightPane, 4, 76);
         Cluster(s, g, d, "!D !D C B", ". . II");
         Cross(r, Cell(g, d, 1, 2) + new Vector2(30, 26), 16);
         AimDots(r, new Vector2(RightPane.Right - 30, 340), Cell(g, d, 1, 2) + new Vector2(16, 40), 20, 5);
-        var dia = Cell(g, d, 1, 0) + new Vector2(0, 64);
-        FallMarks(r, dia, d);
-        s.Bubble("II", dia, d);
-        FallMarks(r, dia + new Vector2(d * 0.5f, d * 0.95f), d);
-        s.Bubble("II", dia + new Vector2(d * 0.5f, d * 0.95f), d);
-        FlowArrow(r, dia + new Vector2(-d * 0.35f, d * 1.6f), dia + new Vector2(-d * 0.35f, d * 2.8f), 30, Palette.Blue);
+        var steel = Cell(g, d, 1, 0) + new Vector2(0, 64);
+        FallMarks(r, steel, d);
+        s.Bubble("II", steel, d);
+        FallMarks(r, steel + new Vector2(d * 0.5f, d * 0.95f), d);
+        s.Bubble("II", steel + new Vector2(d * 0.5f, d * 0.95f), d);
+        FlowArrow(r, steel + new Vector2(-d * 0.35f, d * 1.6f), steel + new Vector2(-d * 0.35f, d * 2.8f), 30, Palette.Blue);
     }
 }

@@ -63,7 +63,7 @@ public static partial class GuideArt
         81 => ChainsAndLock,
         91 => SpikesAndDoors,
         101 => DyeAndLaser,
-        111 => SpiderAndDiamond,
+        111 => SpiderAndSteel,
         _ when CircleLessonCircles.TryGetValue(level, out var circles) => CircleLesson(circles),
         _ => throw new ArgumentOutOfRangeException(nameof(level), $"level {level} has no guide picture"),
     };

@@ -6,7 +6,7 @@ namespace Skypopper.Game.Art.Pieces;
 
 /// <summary>
 /// Bubbles of magic (128 × 128, centred like "bubble/A"): the dye "bubble/RS" (a rainbow paint
-/// splash on a white ball), the laser "bubble/BBB" (a crystal shooting six beams at its neighbours)
+/// splash on a white ball), the laser "bubble/BBB" (a glowing lens in a six-sided housing shooting six beams at its neighbours)
 /// and the prop bubbles in a gold-rimmed pearl: bomb "bubble/BB", arrow "bubble/JZ", elf "bubble/JL".
 /// </summary>
 public static class MagicBubbleArt
@@ -90,21 +90,14 @@ public static class MagicBubbleArt
             r.Glow(beam, Color4.Hex("#60F4FF").WithAlpha(0.6f), 6, mode: BlendMode.Add);
             r.Fill(beam, Paint.Linear(C, BallKit.Polar(C, R, a), Color4.White, Color4.Hex("#B8FCFF")));
         }
-        // The crystal: a long gem of kite facets.
-        var top = C + new Vector2(0, -32);
-        var bot = C + new Vector2(0, 32);
-        var l = C + new Vector2(-17, -4);
-        var rr = C + new Vector2(17, -4);
-        var m = C + new Vector2(0, -2);
-        var gem = Shape.Polygon([top, rr, bot, l]);
-        r.Fill(gem.Expand(3), Color4.Hex("#2A0838"));
-        r.FillPolygon([top, m, l], Color4.Hex("#FFD0FA"));
-        r.FillPolygon([top, rr, m], Color4.Hex("#F060D8"));
-        r.FillPolygon([l, m, bot], Color4.Hex("#C030B8"));
-        r.FillPolygon([m, rr, bot], Color4.Hex("#7A1280"));
-        r.DrawLine(top, m, 1.5f, Color4.White.WithAlpha(0.7f));
-        r.DrawLine(l, m, 1.5f, Color4.White.WithAlpha(0.5f));
-        Glossy.Sparkle(r, top + new Vector2(-2, 6), 22, Color4.White);
+        // The emitter: a six-sided housing round a glowing lens, where the beams come from.
+        var housing = Shape.Polygon(Enumerable.Range(0, 6).Select(i => BallKit.Polar(C, 27, i * MathF.Tau / 6 + MathF.PI / 6)).ToArray());
+        r.Fill(housing.Expand(3), Color4.Hex("#041826"));
+        r.Fill(housing, Paint.Linear(C + new Vector2(-20, -20), C + new Vector2(20, 24), Color4.Hex("#5A7A90"), Color4.Hex("#1A3040")));
+        r.Glow(Shape.Circle(C, 15), Color4.Hex("#60F4FF").WithAlpha(0.9f), 10, mode: BlendMode.Add);
+        r.FillCircle(C, 16, Paint.Radial(C, 16, Color4.White, Color4.Hex("#9AF8FF"), Color4.Hex("#20B8D8")));
+        r.Stroke(Shape.Circle(C, 16), 2.5f, Color4.Hex("#0A3A50"));
+        r.FillCircle(C + new Vector2(-5, -6), 4.5f, Color4.White);
         BallKit.Gloss(r, C, R, 0.6f);
     }
 

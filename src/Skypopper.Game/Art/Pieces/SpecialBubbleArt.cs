@@ -7,7 +7,7 @@ namespace Skypopper.Game.Art.Pieces;
 /// <summary>
 /// Board bubbles that change or resist (128 × 128, ball radius ~62, centred like "bubble/A"):
 /// chameleons "bubble/A1".."bubble/E1" (their colour with a swirl and an eye), mirror "bubble/F"
-/// (chrome), air "bubble/G" (a faint soap bubble), stone "bubble/H" (grey rock), spikes "bubble/I"
+/// (chrome), air "bubble/G" (a faint soap bubble ringed with dashes, a gust of wind inside), stone "bubble/H" (grey rock), spikes "bubble/I"
 /// (a spiked steel ball), hanging point "bubble/J" (a steel ring on a plate) and the
 /// indestructible "bubble/II" (a dark ball of diamond plate).
 /// </summary>
@@ -87,14 +87,27 @@ public static class SpecialBubbleArt
 
     private static void Air(Raster r)
     {
-        // Almost nothing: shots fly through it. An opaque glint keeps it visible on any board.
-        Glossy.Soap(r, C, R - 1, 0.8f);
-        r.Stroke(Shape.Circle(C, R - 2), 2.5f, Color4.White.WithAlpha(0.55f));
-        var shine = BallKit.Arc(C, R - 10, 6, MathF.PI * 1.05f, MathF.PI * 1.4f);
+        // Almost nothing: shots fly through it. What sets it apart from the soap bubbles drifting in the
+        // sky: a ring of dashes round its rim and a gust of wind inside, both opaque, on any board.
+        Glossy.Soap(r, C, R - 1, 0.45f);
+        var ink = Color4.Hex("#3A6FB8");
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.Tau / 12;
+            var dash = BallKit.Arc(C, R - 5, 5, a, a + MathF.Tau / 12 * 0.5f);
+            r.Fill(dash.Expand(1.2f), ink.WithAlpha(0.9f));
+            r.Fill(dash, Color4.White);
+        }
+        // Three curls of wind.
+        foreach (var (y, len) in new (float, float)[] { (-16, 52), (2, 64), (20, 44) })
+        {
+            var gust = Shape.Line(C + new Vector2(-len / 2, y), C + new Vector2(len / 2 - 10, y), 5)
+                .Union(BallKit.Arc(C + new Vector2(len / 2 - 10, y - 8), 8, 5, -MathF.PI / 2, MathF.PI / 2));
+            r.Fill(gust.Expand(1.5f), ink.WithAlpha(0.9f));
+            r.Fill(gust, Color4.White);
+        }
+        var shine = BallKit.Arc(C, R - 16, 5, MathF.PI * 1.05f, MathF.PI * 1.4f);
         r.Fill(shine, Color4.White.WithAlpha(0.95f));
-        r.FillCircle(C + new Vector2(-26, -34), 5, Color4.White);
-        var cur = BallKit.Arc(C, R - 12, 4, MathF.PI * 0.1f, MathF.PI * 0.3f);
-        r.Fill(cur, Color4.White.WithAlpha(0.6f));
     }
 
     private static void Stone(Raster r)

@@ -24,12 +24,14 @@ public sealed class EffManager
     private readonly ObjectPool _pool;
     // Pictures vary by their own numbers, so they never shift a rule's random draws.
     private readonly Random _random = new(7);
+    private readonly bool _pictures;
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
     public EffManager(GameManager board, Node fxParent, Node skillLayer)
     {
         _board = board;
         _pool = board.Context.Pool;
+        _pictures = board.Context.EffectPictures;
         FXParent = fxParent;
         FXSkill4 = skillLayer;
     }
@@ -116,14 +118,17 @@ public sealed class EffManager
         var n = Take(path, anchor);
         n.Position = Vector2.Zero;
         n.NextClip = idleChain;
-        n.Play(_random, Color4.White, anim);
+        if (_pictures) n.Play(_random, Color4.White, anim);
         n.Scale = new Vector2(scale);
         Played?.Invoke(path);
         return n;
     }
 
     /// <summary>A named animation of an attached effect.</summary>
-    public void PlayAnim(EffectNode effect, string anim) => effect.PlayAnim(_random, anim);
+    public void PlayAnim(EffectNode effect, string anim)
+    {
+        if (_pictures) effect.PlayAnim(_random, anim);
+    }
 
     /// <summary>Ends an effect: pooled copies go back to the pool, others are destroyed.</summary>
     public void Finish(EffectNode n)
@@ -161,7 +166,7 @@ public sealed class EffManager
     private void Start(EffectNode n, string path, Vector2 at, float time, Color4? tint, string anim)
     {
         n.Position = at;
-        n.Play(_random, tint ?? Color4.White, anim);
+        if (_pictures) n.Play(_random, tint ?? Color4.White, anim);
         Played?.Invoke(path);
         if (time > 0)
             TweenManager.Current.Add(new ValueTween<float>(n, () => 0f, _ => { }, 0f, time, (a, _, _) => a)).OnComplete(() => Finish(n));

@@ -90,6 +90,77 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// The first contact that <see cref="SegmentCastAll(Vector2, Vector2, LayerMask, List{PhysicsHit})"/> would list,
+    /// found without listing and sorting the others (the aim traces hundreds of segments a turn).
+    /// </summary>
+    public bool SegmentCastFirst(Vector2 from, Vector2 to, LayerMask mask, out PhysicsHit first)
+    {
+        first = default;
+        var delta = to - from;
+        float length = delta.Length();
+        bool found = false;
+        if (length < Epsilon)
+        {
+            foreach (var c in _colliders)
+                if (Selectable(c, mask) && Geometry.OverlapPoint(c, from)) { first = new PhysicsHit(c, from, Vector2.Zero, 0, 0); return true; }
+            return false;
+        }
+        var dir = delta / length;
+        float best = float.PositiveInfinity;
+        if (_frozen != null && (mask & ~_frozenMask) == 0)
+        {
+            // The places read when the freeze began: no anchor or node is asked again.
+            foreach (var f in _frozen)
+            {
+                if (!mask.Contains(f.Collider.Layer)) continue;
+                bool met = f.Circle
+                    ? Geometry.CastCircle(from, dir, length, f.Centre, f.Radius, out float ft, out var fn)
+                    : Geometry.Cast(f.Collider, from, dir, length, out ft, out fn);
+                if (!met || ft >= best) continue;
+                best = ft;
+                first = new PhysicsHit(f.Collider, from + dir * ft, fn, ft, ft / length);
+                found = true;
+            }
+            return found;
+        }
+        foreach (var c in _colliders)
+        {
+            // Colliders come in the order added: an equal distance later never wins.
+            if (!Selectable(c, mask) || !Geometry.Cast(c, from, dir, length, out float t, out var normal) || t >= best) continue;
+            best = t;
+            first = new PhysicsHit(c, from + dir * t, normal, t, t / length);
+            found = true;
+        }
+        return found;
+    }
+
+    private readonly record struct Frozen(Collider Collider, bool Circle, Vector2 Centre, float Radius);
+    private List<Frozen>? _frozen;
+    private LayerMask _frozenMask;
+
+    /// <summary>
+    /// Until the returned scope ends, <see cref="SegmentCastFirst"/> on <paramref name="mask"/> reads the enabled
+    /// colliders and their places as they are now: for many casts over a world that does not change meanwhile
+    /// (an aim swept across its range). Nothing may move, be added, removed or switched inside the scope.
+    /// </summary>
+    public FreezeScope Freeze(LayerMask mask)
+    {
+        var list = new List<Frozen>();
+        foreach (var c in _colliders)
+            if (Selectable(c, mask))
+                list.Add(c is CircleCollider circle ? new Frozen(c, true, circle.Centre, circle.Radius) : new Frozen(c, false, default, 0));
+        _frozen = list;
+        _frozenMask = mask;
+        return new FreezeScope(this);
+    }
+
+    /// <summary>Ends a <see cref="Freeze"/>.</summary>
+    public readonly struct FreezeScope(PhysicsWorld world) : IDisposable
+    {
+        public void Dispose() => world._frozen = null;
+    }
+
+    /// <summary>
     /// The nearest enabled collider on <paramref name="mask"/> along the ray, within <paramref name="maxDistance"/>
     /// world units, or null. Same contact rules as <see cref="SegmentCastAll(Vector2, Vector2, LayerMask)"/>;
     /// the fraction is over <paramref name="maxDistance"/>. A zero direction meets nothing.

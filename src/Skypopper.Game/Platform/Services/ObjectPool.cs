@@ -12,6 +12,8 @@ public sealed class ObjectPool
     private readonly Dictionary<string, Func<Node>> _factories = new();
     private readonly Dictionary<string, Stack<Node>> _free = new();
     private readonly Dictionary<Node, string> _origin = new(ReferenceEqualityComparer.Instance);
+    // The nodes now waiting in a stack, so a node given back twice is found without searching its stack.
+    private readonly HashSet<Node> _waiting = new(ReferenceEqualityComparer.Instance);
     private readonly ILog _log;
 
     public ObjectPool(ILog log) => _log = log;
@@ -25,7 +27,7 @@ public sealed class ObjectPool
     public Node Take(string path, Node? parent = null)
     {
         Node n;
-        if (_free.TryGetValue(path, out var stack) && stack.Count > 0) n = stack.Pop();
+        if (_free.TryGetValue(path, out var stack) && stack.Count > 0) { n = stack.Pop(); _waiting.Remove(n); }
         else if (_factories.TryGetValue(path, out var make)) n = make();
         else { _log.Error("pool: no resource \"" + path + "\""); n = new Node(path); }
         _origin[n] = path;
@@ -43,13 +45,14 @@ public sealed class ObjectPool
         n.RemoveFromParent();
         n.Active = false;
         if (!_free.TryGetValue(path, out var stack)) _free[path] = stack = new();
-        if (!stack.Contains(n)) stack.Push(n);
+        if (_waiting.Add(n)) stack.Push(n);
     }
 
     public void Clear()
     {
         foreach (var s in _free.Values) foreach (var n in s) n.Destroy();
         _free.Clear();
+        _waiting.Clear();
         _origin.Clear();
     }
 }

@@ -98,7 +98,7 @@ public sealed class Scheduler
         {
             _ticking = false;
             _running.RemoveAll(s => !s.IsRunning);
-            _running.AddRange(_started.Where(s => s.IsRunning));
+            foreach (var s in _started) if (s.IsRunning) _running.Add(s);
             _started.Clear();
         }
     }

@@ -73,9 +73,21 @@ public sealed class TweenManager
     /// <summary>Kills every tween aimed at <paramref name="target"/>, and every sequence that animates it.</summary>
     public int Kill(object target, bool complete = false)
     {
-        int n = 0;
-        foreach (var t in _tweens.Concat(_added).ToArray())
-            if (t.IsActive && t.Aims(target)) { t.Kill(complete); n++; }
+        // The tweens are copied first: a completion called here may start or detach tweens. The copy
+        // is rented, since boards kill tweens many times a shot.
+        int count = _tweens.Count + _added.Count, n = 0;
+        var all = System.Buffers.ArrayPool<Tween>.Shared.Rent(count);
+        _tweens.CopyTo(all, 0);
+        _added.CopyTo(all, _tweens.Count);
+        try
+        {
+            for (int k = 0; k < count; k++)
+            {
+                var t = all[k];
+                if (t.IsActive && t.Aims(target)) { t.Kill(complete); n++; }
+            }
+        }
+        finally { System.Buffers.ArrayPool<Tween>.Shared.Return(all, clearArray: true); }
         return n;
     }
 

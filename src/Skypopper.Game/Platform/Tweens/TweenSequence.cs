@@ -25,13 +25,36 @@ public sealed class TweenSequence : Tween
     public TweenSequence AppendInterval(float seconds) => Append(new IntervalTween(seconds));
     public TweenSequence AppendCallback(Action callback) => Append(new IntervalTween(0).OnComplete(callback));
 
-    private void Recalc() => Duration = _steps.Sum(s => s.Max(t => t.Delay + t.Duration));
+    private void Recalc()
+    {
+        double total = 0; // summed as Enumerable.Sum does, in double
+        foreach (var step in _steps)
+        {
+            float longest = float.MinValue;
+            foreach (var t in step) longest = Math.Max(longest, t.Delay + t.Duration);
+            total += longest;
+        }
+        Duration = (float)total;
+    }
 
     protected override void Apply(float p) { }
 
-    internal override bool Aims(object target) => _steps.Any(s => s.Any(t => t.Aims(target)));
+    // Plain loops: these run for every running sequence on every kill and every frame.
+    internal override bool Aims(object target)
+    {
+        foreach (var step in _steps)
+            foreach (var t in step)
+                if (t.Aims(target)) return true;
+        return false;
+    }
 
-    protected internal override bool TargetDead() => _steps.Any(s => s.Any(t => t.TargetDead()));
+    protected internal override bool TargetDead()
+    {
+        foreach (var step in _steps)
+            foreach (var t in step)
+                if (t.TargetDead()) return true;
+        return false;
+    }
 
     /// <summary>Completes every step not yet done, in order, with their callbacks.</summary>
     protected override void JumpToEnd()
