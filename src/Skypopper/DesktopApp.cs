@@ -32,6 +32,7 @@ public sealed class DesktopApp : IDisposable
     private Vector2 _viewportPos, _viewportSize;
     private bool _quit, _windowOpen, _lastDrew, _hovered;
     private FrameStats _stats = new();
+    private FrameLog? _frameLog;
 
     private readonly AtlasPrep _atlasPrep;
     private readonly Task<FontSet.Prepared[]> _fontPrep;
@@ -49,6 +50,7 @@ public sealed class DesktopApp : IDisposable
         var db = Path.Combine(_dataDir, "skypopper.db");
         _recordsOpening = Task.Run(() => new SqliteRecordStore(db, _log));
         _analytics = new AnalyticsFileWriter(Path.Combine(_dataDir, "analytics.log"), Console.Error);
+        if (options.FrameLog != null) _frameLog = new FrameLog(options.FrameLog);
     }
 
     public int Run()
@@ -225,6 +227,7 @@ public sealed class DesktopApp : IDisposable
                 }
             }
             _stats.Add(workMs, drawn: _lastDrew);
+            _frameLog?.Frame(_game, workMs, _lastDrew, _viewportPos, _viewportSize);
             if (_stats.Loops >= 600) { _log.Debug(_stats.Report()); _stats = new FrameStats(); }
             if (!_lastDrew)
             {
@@ -394,6 +397,7 @@ public sealed class DesktopApp : IDisposable
         }
         (_records ?? _recordsOpening.GetAwaiter().GetResult()).Dispose();
         _analytics.Dispose();
+        _frameLog?.Dispose();
         _log.Dispose();
     }
 }
