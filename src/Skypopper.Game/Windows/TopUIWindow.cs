@@ -81,7 +81,7 @@ public sealed partial class TopUIWindow : UIWindowBase
         m_uiRoot.AnchorMoveTo(new Vector2(0, IsNotchDisplay ? -NotchOffset : 0), 0.25f).OnComplete(() => complete(this));
     }
 
-    private void ShowGold() => SetText("GoldObj", Game.User.GetUserGold().ToString());
+    private void ShowGold() => ShowText("GoldObj", Game.User.GetUserGold().ToString());
 
     #region Lives display
 
@@ -120,7 +120,7 @@ public sealed partial class TopUIWindow : UIWindowBase
     {
         while (true)
         {
-            SetText("LoveInfiniteTime", HoursMinutesSeconds(Game.User.getLoveInfinite()));
+            ShowText("LoveInfiniteTime", HoursMinutesSeconds(Game.User.getLoveInfinite()));
             yield return Wait.Seconds(1);
             ShowGroups(unlimited: true);
             if (Game.User.getLoveInfinite() <= 0)
@@ -140,17 +140,16 @@ public sealed partial class TopUIWindow : UIWindowBase
         var full = remaining <= 0;
         SetActive("LoveFull", full);
         SetActive("LoveTime", !full);
-        if (!full) SetText("LoveTime", MinutesSeconds(remaining));
-        SetText("LoveText", Game.User.GetUserLoveCount().ToString());
+        if (!full) ShowText("LoveTime", MinutesSeconds(remaining));
+        ShowText("LoveText", Game.User.GetUserLoveCount().ToString());
         ShowGroups(unlimited: false);
     }
 
     private void ShowGroups(bool unlimited)
     {
-        SetActive("LoveObj", !unlimited);
-        SetActive("LoveInfiniteObj", unlimited);
-        SetActive("LoveGlow", unlimited);
-        Game.Host.PictureChanged = true;
+        // The refresh runs every second; only a group that switched changes the picture.
+        if (SetActive("LoveObj", !unlimited) | SetActive("LoveInfiniteObj", unlimited) | SetActive("LoveGlow", unlimited))
+            Game.Host.PictureChanged = true;
     }
 
     private void Run(IEnumerator countdown, string name)
@@ -165,9 +164,20 @@ public sealed partial class TopUIWindow : UIWindowBase
         _countdown = null;
     }
 
-    private void SetActive(string name, bool on)
+    /// <summary>Sets a text; the picture counts as changed only when the text did.</summary>
+    private void ShowText(string name, string text)
     {
-        if (GetGameObject(name) is { } n) n.Active = on;
+        if (GetText(name) is { } l && l.Text == text) return;
+        SetText(name, text);
+        Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>Shows or hides a child; true when that changed it.</summary>
+    private bool SetActive(string name, bool on)
+    {
+        if (GetGameObject(name) is not { } n || n.Active == on) return false;
+        n.Active = on;
+        return true;
     }
 
     /// <summary>"07:05": minutes and seconds, two digits at least.</summary>

@@ -106,6 +106,13 @@ public class SkeletonNode : Node
         return e;
     }
 
+    /// <summary>
+    /// True when nothing is on its way: a loop plays with nothing queued after it, a one-off clip has
+    /// ended and holds its pose, or nothing plays. Such playback is decoration.
+    /// </summary>
+    public bool IsIdle => Current == null || !ActiveInHierarchy ||
+                          (_queue.Count == 0 && (Current.Loop || Current.TrackTime >= Length(Current)));
+
     public void ClearTracks() { _queue.Clear(); _nextAt = null; Current = null; }
 
     private SkeletonClip? Lookup(int track, string name)
@@ -122,6 +129,7 @@ public class SkeletonNode : Node
     {
         if (_ticker is { IsActive: true } || !TweenManager.HasCurrent) return;
         _ticker = TweenManager.Current.Add(new Ticker(this));
+        _ticker.SetAmbient(IsIdle);
     }
 
     /// <summary>Advances playback; the frame loop calls it through the tween manager.</summary>
@@ -197,6 +205,9 @@ public class SkeletonNode : Node
         {
             if (!_node.Alive) { Kill(); return 0; }
             if (_node.ActiveInHierarchy) _node.Update(dt);
+            // A loop with nothing after it (an idle, a glow) is decoration and may be drawn at a low
+            // rate; a one-off clip (a reaction) or a queue moving on is drawn every frame.
+            SetAmbient(_node.IsIdle);
             return 0;
         }
     }
