@@ -34,6 +34,7 @@ public sealed class DesktopApp : IDisposable
     private FrameStats _stats = new();
     private FrameLog? _frameLog;
 
+    private readonly FramePresenter _presenter = new();
     private readonly AtlasPrep _atlasPrep;
     private readonly Task<FontSet.Prepared[]> _fontPrep;
 
@@ -182,7 +183,7 @@ public sealed class DesktopApp : IDisposable
         _viewportPos = new Vector2(MathF.Floor((ww - size.X) / 2), MathF.Floor((wh - size.Y) / 2));
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
         _frame = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
-        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _renderer?.InvalidateFrame();
         _game?.Stage.SetScreenSize(size);
         if (_game != null) _game.Host.PictureChanged = true;
     }
@@ -196,7 +197,7 @@ public sealed class DesktopApp : IDisposable
         while (!_quit)
         {
             if (Raylib.WindowShouldClose()) { _game!.Quit(); break; }
-            if (Raylib.IsWindowResized()) { UpdateViewport(force: false); SaveWindowSize(); }
+            if (Raylib.IsWindowResized()) { UpdateViewport(force: false); SaveWindowSize(); _renderer!.InvalidateFrame(); }
             var work = Stopwatch.StartNew();
             bool acted = ReadInput();
 
@@ -213,11 +214,14 @@ public sealed class DesktopApp : IDisposable
             // Decoration alone is drawn at 12 frames a second, and rests after 20 s without the player;
             // anything else is drawn at the full 60.
             bool ambientDue = _game.Host.AmbientMoving && idleFrames % 5 == 0 && idleFrames < 20 * 60;
-            _lastDrew = _game.Host.PictureChanged || ambientDue || firstFrame;
+            bool due = _game.Host.PictureChanged || ambientDue || firstFrame;
+            _lastDrew = false;
             double workMs = work.Elapsed.TotalMilliseconds;
-            if (_lastDrew)
+            if (due)
             {
-                workMs += DrawFrame();
+                // A frame asked for may still change nothing on screen; then nothing is drawn or shown.
+                (_lastDrew, var ms) = DrawFrame(whole: firstFrame);
+                workMs += ms;
                 _game.Host.PictureChanged = false;
                 _game.Host.AmbientMoving = false;
                 if (firstFrame)
@@ -246,7 +250,7 @@ public sealed class DesktopApp : IDisposable
         {
             ReadInput();
             _game!.Step();
-            DrawFrame();
+            DrawFrame(whole: i == 0);
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
         try
@@ -268,7 +272,7 @@ public sealed class DesktopApp : IDisposable
     /// </summary>
     private int RunBench(int frames)
     {
-        for (int i = 0; i < 120; i++) { _game!.Step(); DrawFrame(); }
+        for (int i = 0; i < 120; i++) { _game!.Step(); DrawFrame(whole: true); }
         var proc = Process.GetCurrentProcess();
         var cpu0 = proc.TotalProcessorTime;
         var wall = Stopwatch.StartNew();
@@ -279,7 +283,8 @@ public sealed class DesktopApp : IDisposable
             var sw = Stopwatch.StartNew();
             _game!.Step();
             steps.Add(sw.Elapsed.TotalMilliseconds);
-            draws.Add(DrawFrame());
+            // Every frame drawn whole: this measures what a full picture costs.
+            draws.Add(DrawFrame(whole: true).Ms);
         }
         proc.Refresh();
         var cores = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
@@ -342,32 +347,35 @@ public sealed class DesktopApp : IDisposable
         return acted;
     }
 
-    /// <summary>Draws and presents a frame; returns the milliseconds of drawing before the wait for the next frame.</summary>
-    private double DrawFrame()
+    private static readonly Color Backdrop = new(20, 24, 48, 255);
+
+    /// <summary>
+    /// Draws the parts of the frame that changed and shows it; returns whether anything was drawn and
+    /// the milliseconds of work before the wait for the next frame. <paramref name="whole"/> redraws everything.
+    /// </summary>
+    private (bool Drawn, double Ms) DrawFrame(bool whole = false)
     {
         var sw = Stopwatch.StartNew();
-        for (int pass = 0; pass < 2; pass++)
-        {
-            _renderer!.Prepare();
-            Raylib.BeginTextureMode(_frame);
-            Raylib.ClearBackground(new Color(20, 24, 48, 255));
-            _renderer.Draw(_viewportSize);
-            Raylib.EndTextureMode();
-            // New texts are drawn into their pictures between passes, so they show in this frame.
-            if (!_renderer.NeedsAnotherFrame) break;
-        }
+        var renderer = _renderer!;
+        renderer.Prepare();
+        renderer.Collect(_viewportSize);
+        // New texts are drawn into their pictures first, so they show in this frame.
+        if (renderer.NeedsAnotherFrame) { renderer.Prepare(); renderer.Collect(_viewportSize); }
+        if (whole) renderer.InvalidateFrame();
+        var areas = renderer.Damage();
+        if (areas.Count == 0) return (false, sw.Elapsed.TotalMilliseconds);
+
+        Raylib.BeginTextureMode(_frame);
+        renderer.Replay(areas, Backdrop);
+        Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures are stored upside down: flip while drawing.
-        var src = new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height);
-        var dst = new Rectangle(_viewportPos.X, _viewportPos.Y, _viewportSize.X, _viewportSize.Y);
-        Raylib.DrawTexturePro(_frame.Texture, src, dst, Vector2.Zero, 0, Color.White);
+        _presenter.Show(_frame, _viewportPos, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Software GL does its work when the batch is flushed, so count that in.
         Rlgl.DrawRenderBatchActive();
         var ms = sw.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
-        return ms;
+        return (true, ms);
     }
 
     /// <summary>Start-up milestones in the log, to see where launch time goes.</summary>

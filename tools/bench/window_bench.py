@@ -253,10 +253,12 @@ def main():
         while time.time() - t0 < a.play_seconds:
             xdo(display, "mousemove", bx, by)
             xdo(display, "mousedown", 1)
-            for k in range(24):
-                dx = int(w * 0.28 * math.sin(k / 24 * math.pi * 2 + shots))
-                xdo(display, "mousemove", bx + dx, by - int(h * 0.1 * math.cos(k / 6)))
-                time.sleep(0.1)
+            # The finger sweeps for 2.4 s, a step every frame, so the aim changes as often as it can.
+            sweep = []
+            for k in range(144):
+                dx = int(w * 0.28 * math.sin(k / 144 * math.pi * 2 + shots))
+                sweep += ["mousemove", bx + dx, by - int(h * 0.1 * math.cos(k / 36)), "sleep", "0.016"]
+            xdo(display, *sweep)
             xdo(display, "mouseup", 1)
             shots += 1
             time.sleep(1.2)
