@@ -78,6 +78,7 @@ public sealed class DesktopApp : IDisposable
         Mark("renderer ready");
         UpdateViewport(force: true);
         _game.Start();
+        MemoryTrim.Now();
 
         if (_options.BenchFrames is { } n) return RunBench(n);
         return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
@@ -302,6 +303,8 @@ public sealed class DesktopApp : IDisposable
             ["sprites"] = _renderer!.SpritesDrawn,
             ["cachedTexts"] = _renderer.CachedTexts,
             ["managedMB"] = GC.GetTotalMemory(false) / 1048576,
+            ["gcCommittedMB"] = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576,
+            ["gcHeapMB"] = GC.GetGCMemoryInfo().HeapSizeBytes / 1048576,
         });
         Console.WriteLine(json);
         _log.Debug("bench " + json);

@@ -53,12 +53,19 @@ public sealed class FontSet : IDisposable
                 var atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, Padding, 0);
                 p.Recs = recs;
                 // Mipmaps are made here too: on a software renderer making them on upload costs a tenth of a second.
-                Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-                var pixels = new byte[atlas.Width * atlas.Height * 4];
+                // Glyphs are white with coverage in alpha: two bytes a pixel hold them (half of RGBA's memory).
+                Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+                var pixels = new byte[atlas.Width * atlas.Height * 2];
                 new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
                 (p.Width, p.Height) = (atlas.Width, atlas.Height);
                 Raylib.UnloadImage(atlas);
-                (p.Chain, p.Levels) = AtlasPrep.MipChain(new Game.Art.PixelImage(p.Width, p.Height, pixels));
+                (p.Chain, p.Levels) = AtlasPrep.MipChain(pixels, p.Width, p.Height, channels: 2);
+                // Each glyph's own picture is only needed to make the atlas: drawing uses the atlas.
+                for (int i = 0; i < p.Count; i++)
+                {
+                    Raylib.UnloadImage(p.Glyphs[i].Image);
+                    p.Glyphs[i].Image = default;
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException) { p.Error = ex.Message; }
@@ -84,7 +91,7 @@ public sealed class FontSet : IDisposable
         }
         Texture2D tex;
         fixed (byte* data = p.Chain)
-            tex = Raylib.LoadTextureFromImage(new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+            tex = Raylib.LoadTextureFromImage(new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = PixelFormat.UncompressedGrayAlpha });
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         p.Chain = Array.Empty<byte>();
         ok = true;
