@@ -212,9 +212,9 @@ public sealed class DesktopApp : IDisposable
 
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
-            // Decoration alone is drawn at 12 frames a second, and rests after 20 s without the player;
-            // anything else is drawn at the full 60.
-            bool ambientDue = _game.Host.AmbientMoving && idleFrames % 5 == 0 && idleFrames < 20 * 60;
+            // Decoration alone (drifting bubbles, a pulsing button, the character's idle) is drawn at
+            // 7.5 frames a second, and rests after 20 s without the player; anything else at the full 60.
+            bool ambientDue = _game.Host.AmbientMoving && idleFrames % 8 == 0 && idleFrames < 20 * 60;
             bool due = _game.Host.PictureChanged || ambientDue || firstFrame;
             _lastDrew = false;
             double workMs = work.Elapsed.TotalMilliseconds;
@@ -290,7 +290,8 @@ public sealed class DesktopApp : IDisposable
         proc.Refresh();
         var cores = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
         static double Pct(List<double> v, double p) { var s = v.OrderBy(x => x).ToList(); return Math.Round(s[(int)Math.Min(s.Count - 1, s.Count * p)], 3); }
-        var json = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        // A JSON object built by hand serialises without reflection, so the ahead-of-time build prints it too.
+        var json = new System.Text.Json.Nodes.JsonObject
         {
             ["scene"] = _game!.Scenes.CurrentName,
             ["frames"] = draws.Count,
@@ -304,8 +305,7 @@ public sealed class DesktopApp : IDisposable
             ["cachedTexts"] = _renderer.CachedTexts,
             ["managedMB"] = GC.GetTotalMemory(false) / 1048576,
             ["gcCommittedMB"] = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576,
-            ["gcHeapMB"] = GC.GetGCMemoryInfo().HeapSizeBytes / 1048576,
-        });
+        }.ToJsonString();
         Console.WriteLine(json);
         _log.Debug("bench " + json);
         return 0;

@@ -75,6 +75,7 @@ public sealed class FontSet : IDisposable
     public FontSet(ILog log, Task<Prepared[]> prepared)
     {
         var faces = prepared.GetAwaiter().GetResult();
+        log.Debug("fonts: " + string.Join(", ", faces.Select(f => $"{System.IO.Path.GetFileName(f.Path)} {f.Count} glyphs at {f.Size} px on {f.Width}x{f.Height}")));
         _body = Finish(faces[0], log, out var okBody);
         _display = Finish(faces[1], log, out _hasDisplay);
         if (!_hasDisplay) _display = _body;
