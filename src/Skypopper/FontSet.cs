@@ -53,13 +53,14 @@ public sealed class FontSet : IDisposable
                 var atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, Padding, 0);
                 p.Recs = recs;
                 // Mipmaps are made here too: on a software renderer making them on upload costs a tenth of a second.
-                // Glyphs are white with coverage in alpha: two bytes a pixel hold them (half of RGBA's memory).
+                // Glyphs are white with their coverage in alpha: one byte a pixel, the coverage, holds them.
                 Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-                var pixels = new byte[atlas.Width * atlas.Height * 2];
-                new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
+                var pixels = new byte[atlas.Width * atlas.Height];
+                var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, pixels.Length * 2);
+                for (int i = 0; i < pixels.Length; i++) pixels[i] = grayAlpha[i * 2 + 1];
                 (p.Width, p.Height) = (atlas.Width, atlas.Height);
                 Raylib.UnloadImage(atlas);
-                (p.Chain, p.Levels) = AtlasPrep.MipChain(pixels, p.Width, p.Height, channels: 2);
+                (p.Chain, p.Levels) = AtlasPrep.MipChain(pixels, p.Width, p.Height, channels: 1);
                 // Each glyph's own picture is only needed to make the atlas: drawing uses the atlas.
                 for (int i = 0; i < p.Count; i++)
                 {
@@ -90,9 +91,7 @@ public sealed class FontSet : IDisposable
             log.Error($"font {p.Path} could not be loaded: {p.Error ?? "unknown"}; using the built-in face");
             return Raylib.GetFontDefault();
         }
-        Texture2D tex;
-        fixed (byte* data = p.Chain)
-            tex = Raylib.LoadTextureFromImage(new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = PixelFormat.UncompressedGrayAlpha });
+        var tex = CoverageTexture.Upload(p.Chain, p.Width, p.Height, p.Levels);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         p.Chain = Array.Empty<byte>();
         ok = true;
