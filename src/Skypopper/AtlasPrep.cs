@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Skypopper.Game.Art;
 using Skypopper.Game.Platform;
 
@@ -14,7 +13,6 @@ public sealed class AtlasPrep
 {
     public sealed record Prepared(IReadOnlyDictionary<string, AtlasRegion> Regions, (int W, int H)[] Pages, byte[][] Chains, int[] Levels, double Ms, bool FromCache);
 
-    private const string Magic = "SKYPOPPER-ATLAS-2";
     private Task<Prepared>? _task;
 
     public AtlasPrep(string? cacheDir, ILog? log = null, float scale = 1f)
@@ -24,13 +22,13 @@ public sealed class AtlasPrep
         _task = Task.Run(() =>
         {
             var sw = Stopwatch.StartNew();
-            if (file != null && TryRead(file, key) is { } cached) return cached with { Ms = sw.Elapsed.TotalMilliseconds };
+            if (file != null && AtlasCacheFile.Read(file, key, log) is { } cached) return cached with { Ms = sw.Elapsed.TotalMilliseconds };
             var atlas = ArtLibrary.BuildAtlas(scale);
             var chains = new byte[atlas.Pages.Count][];
             var levels = new int[atlas.Pages.Count];
             Parallel.For(0, atlas.Pages.Count, i => (chains[i], levels[i]) = MipChain(atlas.Pages[i]));
             var result = new Prepared(atlas.Regions, atlas.Pages.Select(p => (p.Width, p.Height)).ToArray(), chains, levels, sw.Elapsed.TotalMilliseconds, false);
-            if (file != null) _ = Task.Run(() => Write(file, key, result, log));
+            if (file != null) _ = Task.Run(() => AtlasCacheFile.Write(file, key, result, log));
             return result;
         });
     }
@@ -41,70 +39,6 @@ public sealed class AtlasPrep
     /// <summary>Drops the pixels once they are on the GPU.</summary>
     public void Release() => _task = null;
 
-    private static Prepared? TryRead(string file, string key)
-    {
-        try
-        {
-            if (!File.Exists(file)) return null;
-            using var r = new BinaryReader(File.OpenRead(file), Encoding.UTF8);
-            if (r.ReadString() != Magic || r.ReadString() != key) return null;
-            var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
-            for (int n = r.ReadInt32(); n > 0; n--)
-            {
-                var name = r.ReadString();
-                int page = r.ReadInt32(), x = r.ReadInt32(), y = r.ReadInt32(), w = r.ReadInt32(), h = r.ReadInt32();
-                NineSlice? slice = r.ReadBoolean() ? new NineSlice(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()) : null;
-                regions[name] = new AtlasRegion(page, x, y, w, h, slice);
-            }
-            int pages = r.ReadInt32();
-            var sizes = new (int, int)[pages];
-            var chains = new byte[pages][];
-            var levels = new int[pages];
-            for (int i = 0; i < pages; i++)
-            {
-                sizes[i] = (r.ReadInt32(), r.ReadInt32());
-                levels[i] = r.ReadInt32();
-                int len = r.ReadInt32();
-                chains[i] = r.ReadBytes(len);
-                if (chains[i].Length != len) return null;
-            }
-            return new Prepared(regions, sizes, chains, levels, 0, true);
-        }
-        catch (Exception e) when (e is IOException or EndOfStreamException or UnauthorizedAccessException or FormatException) { return null; }
-    }
-
-    /// <summary>Writes beside the file and renames, so a reader never sees half a cache.</summary>
-    private static void Write(string file, string key, Prepared p, ILog? log)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var tmp = file + ".tmp";
-            using (var w = new BinaryWriter(File.Create(tmp), Encoding.UTF8))
-            {
-                w.Write(Magic);
-                w.Write(key);
-                w.Write(p.Regions.Count);
-                foreach (var (name, r) in p.Regions)
-                {
-                    w.Write(name); w.Write(r.Page); w.Write(r.X); w.Write(r.Y); w.Write(r.W); w.Write(r.H);
-                    w.Write(r.Slice != null);
-                    if (r.Slice is { } s) { w.Write(s.Left); w.Write(s.Top); w.Write(s.Right); w.Write(s.Bottom); }
-                }
-                w.Write(p.Pages.Length);
-                for (int i = 0; i < p.Pages.Length; i++)
-                {
-                    w.Write(p.Pages[i].W); w.Write(p.Pages[i].H); w.Write(p.Levels[i]);
-                    w.Write(p.Chains[i].Length); w.Write(p.Chains[i]);
-                }
-            }
-            File.Move(tmp, file, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Warning($"atlas cache {file} not written: {e.Message}");
-        }
-    }
     /// <summary>All mip levels one after another, each half the size of the one before (2×2 box filter).</summary>
     public static (byte[] Data, int Levels) MipChain(PixelImage page) => MipChain(page.Pixels, page.Width, page.Height, 4);
 

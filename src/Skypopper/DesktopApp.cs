@@ -16,7 +16,7 @@ namespace Skypopper.Desktop;
 /// The game in a native window: a portrait 9:16 picture letterboxed into a resizable window, the
 /// mouse as the finger, 60 frames a second, sound through the audio device when there is one.
 /// </summary>
-public sealed class DesktopApp : IDisposable
+public sealed partial class DesktopApp : IDisposable
 {
     private const float Aspect = 9f / 16f;
     private readonly GameOptions _options;
@@ -33,6 +33,7 @@ public sealed class DesktopApp : IDisposable
     private bool _quit, _windowOpen, _lastDrew, _hovered;
     private FrameStats _stats = new();
     private FrameLog? _frameLog;
+    private bool? _wantFullscreen;
 
     private readonly FramePresenter _presenter = new();
     private readonly AtlasPrep _atlasPrep;
@@ -42,11 +43,11 @@ public sealed class DesktopApp : IDisposable
     {
         _options = options;
         // Pictures are drawn on worker threads while the record opens and the window appears.
-        _dataDir = options.ResolveDataDir();
-        _atlasPrep = new AtlasPrep(Path.Combine(_dataDir, "cache"));
-        _fontPrep = FontSet.Prepare();
+        _dataDir = options.ResolveDataDir() ?? throw new ArgumentException("no data folder", nameof(options));
         Directory.CreateDirectory(_dataDir);
         _log = new LogWriter(Path.Combine(_dataDir, "skypopper.log"), Console.Error, LogLevel.Error);
+        _atlasPrep = new AtlasPrep(Path.Combine(_dataDir, "cache"), _log);
+        _fontPrep = FontSet.Prepare();
         _log.Debug($"Skypopper {Game.Version.Text} starting, data in {_dataDir}");
         var db = Path.Combine(_dataDir, "skypopper.db");
         _recordsOpening = Task.Run(() => new SqliteRecordStore(db, _log));
@@ -65,23 +66,40 @@ public sealed class DesktopApp : IDisposable
             Log = _log,
             Records = _records,
             Preferences = _records.Preferences,
+            SaveHealth = _records,
             Audio = _audio,
-            Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level")),
+            Content = new LevelOverrideContent(FileContent.Default(), Path.Combine(_dataDir, "level"), _log),
             Name = "desktop",
             Analytics = _analytics,
-            HostSettings = new Game.Host.HostSettings { DesktopAds = _options.Ads ?? Game.Host.DesktopAdMode.Card },
+            HostSettings = new Game.Host.HostSettings
+            {
+                DesktopAds = Game.Settings.DesktopModes.ResolveAds(_options.Ads, _records.Preferences),
+                DesktopPurchases = Game.Settings.DesktopModes.ResolvePurchases(_options.Purchases, _records.Preferences),
+            },
             RequestQuit = () => _quit = true,
+            Opener = new Game.Settings.ProcessOpener(),
+            Display = new WindowDisplay(this),
         };
-        _game = new GameRoot(_options, platform);
-        Mark("game made");
-        _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep);
-        Mark("renderer ready");
-        UpdateViewport(force: true);
-        _game.Start();
-        MemoryTrim.Now();
+        try
+        {
+            _game = new GameRoot(_options, platform);
+            Mark("game made");
+            var mapPages = new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log);
+            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages);
+            Mark("renderer ready");
+            UpdateViewport(force: true);
+            _game.Start();
+            // The map page of the next level is drawn into the page cache once the first screen is up.
+            mapPages.DrawSoon(_game.Map.GetMapForLevelID(Math.Min(Game.Player.MapData.iMaxLevelID, _game.User.GetPassLevel() + 1)) - 1);
+            MemoryTrim.Now();
 
-        if (_options.BenchFrames is { } n) return RunBench(n);
-        return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
+            if (_options.BenchFrames is { } n) return RunBench(n);
+            return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return Crashed(ex);
+        }
     }
 
     private void OpenWindow()
@@ -94,7 +112,7 @@ public sealed class DesktopApp : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         _records = _recordsOpening.GetAwaiter().GetResult();
         Mark("record open");
         var (w, h) = RememberedSize();
@@ -122,7 +140,7 @@ public sealed class DesktopApp : IDisposable
         if (_options.Screenshot != null) return (540, 960);
         int w = _records.GetInt(RecordKeys.GameSettingData, RecordKeys.WindowWidth);
         int h = _records.GetInt(RecordKeys.GameSettingData, RecordKeys.WindowHeight);
-        return w >= 270 && h >= 480 && w <= 10000 && h <= 10000 ? (w, h) : (0, 0);
+        return WindowLimits.Fits(w, h) ? (w, h) : (0, 0);
     }
 
     /// <summary>About 85% of the monitor's height, 9:16.</summary>
@@ -167,9 +185,21 @@ public sealed class DesktopApp : IDisposable
     {
         if (Raylib.IsWindowFullscreen() || _options.Screenshot != null) return;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        if (w < 270 || h < 480) return;
+        if (!WindowLimits.Fits(w, h)) return;
         _records.SetInt(RecordKeys.GameSettingData, RecordKeys.WindowWidth, w);
         _records.SetInt(RecordKeys.GameSettingData, RecordKeys.WindowHeight, h);
+    }
+
+    /// <summary>
+    /// The window manager may ignore the minimum size (or there is none, as under a bare X server): a window
+    /// made smaller is grown back to it.
+    /// </summary>
+    private static void KeepMinimumSize()
+    {
+        if (Raylib.IsWindowFullscreen()) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var (cw, ch) = WindowLimits.Clamp(w, h);
+        if (cw != w || ch != h) Raylib.SetWindowSize(cw, ch);
     }
 
     /// <summary>The largest 9:16 rectangle in the window, centred; the rest is letterbox.</summary>
@@ -198,7 +228,7 @@ public sealed class DesktopApp : IDisposable
         while (!_quit)
         {
             if (Raylib.WindowShouldClose()) { _game!.Quit(); break; }
-            if (Raylib.IsWindowResized()) { UpdateViewport(force: false); SaveWindowSize(); _renderer!.InvalidateFrame(); }
+            if (Raylib.IsWindowResized()) { KeepMinimumSize(); UpdateViewport(force: false); SaveWindowSize(); _renderer!.InvalidateFrame(); }
             var work = Stopwatch.StartNew();
             bool acted = ReadInput();
 
@@ -207,9 +237,16 @@ public sealed class DesktopApp : IDisposable
             clock.Restart();
             carry = Math.Min(carry + elapsed, 3 * GameHost.FixedStep);
             int steps = 0;
+            CrashTestPoint();
             do { _game!.Step(); carry -= GameHost.FixedStep; steps++; } while (carry >= GameHost.FixedStep && steps < 3);
             if (carry < 0) carry = 0;
+            if (_wantFullscreen is { } want)
+            {
+                _wantFullscreen = null;
+                if (want != Raylib.IsWindowFullscreen()) ToggleFullscreen();
+            }
 
+            if (_renderer!.TakeArrivedPictures()) _game.Host.PictureChanged = true;
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
             // Decoration alone (drifting bubbles, a pulsing button, the character's idle) is drawn at
@@ -250,10 +287,12 @@ public sealed class DesktopApp : IDisposable
         for (int i = 0; i < frames && !_quit; i++)
         {
             ReadInput();
+            CrashTestPoint();
             _game!.Step();
             DrawFrame(whole: i == 0);
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
+        if (_renderer!.WaitForPictures()) DrawFrame();
         try
         {
             Screenshot.Save(_frame, path);
@@ -341,13 +380,56 @@ public sealed class DesktopApp : IDisposable
                 case KeyboardKey.Escape: input.PressKey(GameKey.Back); break;
                 case KeyboardKey.Space: input.PressKey(GameKey.Swap); break;
                 case KeyboardKey.C: input.PressKey(GameKey.ColourSymbols); break;
+                case KeyboardKey.Left: input.PressKey(GameKey.Left); break;
+                case KeyboardKey.Right: input.PressKey(GameKey.Right); break;
+                case KeyboardKey.PageUp: input.PressKey(GameKey.PageUp); break;
+                case KeyboardKey.PageDown: input.PressKey(GameKey.PageDown); break;
+                case KeyboardKey.Home: input.PressKey(GameKey.Home); break;
                 case KeyboardKey.F11: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter when alt: ToggleFullscreen(); break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(GameKey.Confirm); break;
             }
         }
+        acted |= ReadTyping(input);
         if (acted) _game.Host.PictureChanged = true;
         return acted;
+    }
+
+    /// <summary>
+    /// Typing for the text field that has the keyboard: the characters of this frame, Backspace and the
+    /// caret keys (with key repeat), and Ctrl+V (Cmd+V on macOS) pasting the clipboard's text.
+    /// </summary>
+    private static bool ReadTyping(InputState input)
+    {
+        bool acted = false;
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+        {
+            input.Type(char.ConvertFromUtf32(ch));
+            acted = true;
+        }
+        foreach (var (key, game) in EditKeys)
+            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) { input.PressKey(game); acted = true; }
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+                    || Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper);
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.V))
+        {
+            var text = Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(text)) { input.Type(text); acted = true; }
+        }
+        return acted;
+    }
+
+    private static readonly (KeyboardKey, GameKey)[] EditKeys =
+    {
+        (KeyboardKey.Backspace, GameKey.Erase), (KeyboardKey.Left, GameKey.CaretLeft), (KeyboardKey.Right, GameKey.CaretRight),
+        (KeyboardKey.Home, GameKey.CaretHome), (KeyboardKey.End, GameKey.CaretEnd),
+    };
+
+    /// <summary>The window's fullscreen switch for the settings; the change is made between frames.</summary>
+    private sealed class WindowDisplay(DesktopApp app) : Game.Settings.IDisplayMode
+    {
+        public bool Fullscreen => app._wantFullscreen ?? Raylib.IsWindowFullscreen();
+        public void SetFullscreen(bool on) => app._wantFullscreen = on;
     }
 
     private static readonly Color Backdrop = new(20, 24, 48, 255);
@@ -385,17 +467,6 @@ public sealed class DesktopApp : IDisposable
     private void Mark(string what) => _log.Debug($"start-up: {what} at {SinceLaunchMs():F0} ms");
 
     private static double SinceLaunchMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-
-    public static void WriteCrash(GameOptions options, Exception ex)
-    {
-        try
-        {
-            var dir = options.ResolveDataDir();
-            Directory.CreateDirectory(dir);
-            File.AppendAllText(Path.Combine(dir, "crash.log"), $"{DateTime.Now:O} {ex}\n");
-        }
-        catch (Exception) { }
-    }
 
     public void Dispose()
     {

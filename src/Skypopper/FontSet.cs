@@ -6,14 +6,15 @@ using Skypopper.Game.Platform.Nodes;
 namespace Skypopper.Desktop;
 
 /// <summary>
-/// The bundled faces: a CJK-capable body face and a bold Latin display face. The glyphs are
+/// The bundled faces: a CJK-capable body face, a bold Latin display face and a bold CJK display face
+/// (the Chinese headings and buttons, as heavy as the Latin ones). The glyphs are
 /// rasterised on a worker thread while the window opens; only the texture upload waits for the window.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     private const int Padding = 4;
-    private readonly Font _body, _display;
-    private readonly bool _hasDisplay;
+    private readonly Font _body, _display, _displayCjk;
+    private readonly bool _hasDisplay, _hasDisplayCjk;
 
     /// <summary>Glyphs rasterised off the window's thread, waiting for their texture.</summary>
     public sealed unsafe class Prepared
@@ -33,7 +34,8 @@ public sealed class FontSet : IDisposable
         var dir = System.IO.Path.Combine(Game.Platform.FileContent.Default().Root, "Data", "Fonts");
         return Task.WhenAll(
             Task.Run(() => Rasterise(System.IO.Path.Combine(dir, "SkypopperCJK.ttf"), 64)),
-            Task.Run(() => Rasterise(System.IO.Path.Combine(dir, "SkypopperDisplay.ttf"), 96)));
+            Task.Run(() => Rasterise(System.IO.Path.Combine(dir, "SkypopperDisplay.ttf"), 96)),
+            Task.Run(() => Rasterise(System.IO.Path.Combine(dir, "SkypopperCJKBold.otf"), 64)));
     }
 
     private static unsafe Prepared Rasterise(string path, int size)
@@ -79,8 +81,10 @@ public sealed class FontSet : IDisposable
         log.Debug("fonts: " + string.Join(", ", faces.Select(f => $"{System.IO.Path.GetFileName(f.Path)} {f.Count} glyphs at {f.Size} px on {f.Width}x{f.Height}")));
         _body = Finish(faces[0], log, out var okBody);
         _display = Finish(faces[1], log, out _hasDisplay);
+        _displayCjk = faces.Length > 2 ? Finish(faces[2], log, out _hasDisplayCjk) : _body;
         if (!_hasDisplay) _display = _body;
         if (!okBody && _hasDisplay) _body = _display;
+        if (!_hasDisplayCjk) _displayCjk = _body;
     }
 
     private static unsafe Font Finish(Prepared p, ILog log, out bool ok)
@@ -98,9 +102,13 @@ public sealed class FontSet : IDisposable
         return new Font { BaseSize = p.Size, GlyphCount = p.Count, GlyphPadding = Padding, Texture = tex, Recs = p.Recs, Glyphs = p.Glyphs };
     }
 
-    /// <summary>The face to draw a text with: the display face cannot draw Chinese, so such texts use the body face.</summary>
-    public Font For(FontFace face, string text) =>
-        face == FontFace.Display && _hasDisplay && !TextLayout.NeedsCjk(text) ? _display : _body;
+    /// <summary>The face to draw a text with: a display text with Chinese in it takes the bold CJK face.</summary>
+    public Font For(FontFace face, string text)
+    {
+        if (face != FontFace.Display) return _body;
+        if (TextLayout.NeedsCjk(text)) return _displayCjk;
+        return _hasDisplay ? _display : _body;
+    }
 
     public bool IsBody(Font f) => f.Texture.Id == _body.Texture.Id;
 
@@ -108,5 +116,6 @@ public sealed class FontSet : IDisposable
     {
         Raylib.UnloadFont(_body);
         if (_hasDisplay) Raylib.UnloadFont(_display);
+        if (_hasDisplayCjk) Raylib.UnloadFont(_displayCjk);
     }
 }

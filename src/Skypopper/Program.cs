@@ -9,9 +9,15 @@ public static class Program
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine(error == "help" ? CommandLine.Usage : $"skypopper: {error}\n{CommandLine.Usage}");
+            Console.Error.WriteLine(error == "help" ? CommandLine.Usage : $"skypopper: {error} (--help lists the options)");
             return error == "help" ? 0 : 2;
         }
+        if (DataFolder.Prepare(options, out var folderError) is not { } dataDir)
+        {
+            Console.Error.WriteLine($"skypopper: {folderError}");
+            return 2;
+        }
+        options = options with { DataDir = dataDir };
         if (!DisplayCheck.HasDisplay(out var why))
         {
             Console.Error.WriteLine($"skypopper: {why}");
@@ -24,8 +30,7 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Console.Error.WriteLine($"skypopper: the game stopped on an unexpected error: {ex.Message}");
-            DesktopApp.WriteCrash(options, ex);
+            Console.Error.WriteLine("skypopper: " + DesktopApp.CrashSentence(DesktopApp.WriteCrash(options, ex)));
             return 1;
         }
     }

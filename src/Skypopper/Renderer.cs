@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Skypopper.Game.Art;
+using Skypopper.Game.Art.MapPages;
 using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Nodes;
 using Color = Raylib_cs.Color;
@@ -22,6 +23,8 @@ public sealed class Renderer : IDisposable
     private readonly float _atlasScale;
     private readonly FontSet _fonts;
     private readonly HashSet<string> _missing = new();
+    private readonly MapPageTextures? _mapPages;
+    private bool _mapPageShown;
     private readonly LabelCache _labels = new();
     private readonly MaskPainter _masks = new();
     private bool _labelsPending;
@@ -37,10 +40,13 @@ public sealed class Renderer : IDisposable
     private readonly FrameDamage _damage = new();
     private ulong _hash;
     private PixelRect _bounds;
+    /// <summary>The clip that calls are cut at now, or null.</summary>
+    private PixelRect? _clip;
 
-    public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f)
+    public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f, MapPageTextures? mapPages = null)
     {
         _stage = stage;
+        _mapPages = mapPages;
         _log = log;
         _atlasScale = atlasScale;
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -60,7 +66,7 @@ public sealed class Renderer : IDisposable
     public int SpritesDrawn { get; private set; }
     public int CachedTexts => _labels.Count;
 
-    private static unsafe Texture2D Upload(int width, int height, byte[] chain, int levels)
+    internal static unsafe Texture2D Upload(int width, int height, byte[] chain, int levels)
     {
         fixed (byte* p = chain)
         {
@@ -101,6 +107,8 @@ public sealed class Renderer : IDisposable
         _calls.Clear();
         _vertices.Clear();
         _pieces.Clear();
+        _clip = null;
+        _mapPageShown = false;
         foreach (var root in _stage.Roots)
         {
             if (!root.Active) continue;
@@ -119,6 +127,7 @@ public sealed class Renderer : IDisposable
             }
             DrawNode(root, Color4.White);
         }
+        _mapPages?.EndFrame(_mapPageShown);
     }
 
     private Vector2 Flip(Vector2 p) => new(p.X, _screen.Y - p.Y);
@@ -140,10 +149,32 @@ public sealed class Renderer : IDisposable
                 _bounds = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
                 Emit(new DrawCall(CallKind.Mask, default, default, default, default, 0, Color.White, Blend.Premultiplied, 0, 0, m));
                 break;
+            case ClipNode clip:
+                DrawClipped(clip, tint);
+                return;
         }
         if (_calls.Count > first) _pieces.Add(new DrawnPiece(n, _hash, _bounds));
         foreach (var c in n.SortedChildren()) DrawNode(c, tint);
     }
+
+    /// <summary>The clip's children cut at its screen rectangle (its corners' bounds; clips are not rotated).</summary>
+    private void DrawClipped(ClipNode clip, Color4 tint)
+    {
+        var (min, max) = clip.LocalRect;
+        var m = clip.WorldMatrix;
+        var a = _toScreen(Vector2.Transform(min, m));
+        var b = _toScreen(Vector2.Transform(max, m));
+        int x = (int)MathF.Floor(MathF.Min(a.X, b.X)), y = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
+        int w = (int)MathF.Ceiling(MathF.Abs(b.X - a.X)), h = (int)MathF.Ceiling(MathF.Abs(b.Y - a.Y));
+        var saved = _clip;
+        var rect = new PixelRect(x, y, x + w, y + h);
+        _clip = saved is { } outer ? Intersect(outer, rect) : rect;
+        foreach (var c in clip.SortedChildren()) DrawNode(c, tint);
+        _clip = saved;
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b) =>
+        new(Math.Max(a.X0, b.X0), Math.Max(a.Y0, b.Y0), Math.Min(a.X1, b.X1), Math.Min(a.Y1, b.Y1));
 
     #region Sprites
 
@@ -151,6 +182,11 @@ public sealed class Renderer : IDisposable
     {
         if (!_regions.TryGetValue(s.Image, out var region))
         {
+            if (_mapPages != null && MapPageArt.PageOf(s.Image) is >= 0 and var page)
+            {
+                DrawMapPage(s, tint, page);
+                return;
+            }
             if (_missing.Add(s.Image)) _log.Error("no picture \"" + s.Image + "\" in the atlas");
             return;
         }
@@ -159,6 +195,7 @@ public sealed class Renderer : IDisposable
         var tex = _pages[region.Page];
         var m = s.WorldMatrix;
         var color = ToColor(tint);
+        Mix((ulong)s.Image.GetHashCode());
         _blend = s.Additive ? Blend.Additive : Blend.Alpha;
 
         if (s.FillMethod == FillMethod.Radial360 && s.FillAmount < 1)
@@ -192,6 +229,24 @@ public sealed class Renderer : IDisposable
     }
 
     private readonly record struct RectangleF(float X, float Y, float W, float H);
+
+    /// <summary>A map page picture: its own texture, loaded on demand; nothing is drawn until it is up.</summary>
+    private void DrawMapPage(Sprite s, Color4 tint, int page)
+    {
+        _mapPageShown = true;
+        if (!_mapPages!.TryGet(page, out var tex)) return;
+        // A texture name may come back for another page: the picture is known by its page too.
+        Mix((ulong)page);
+        var (min, max) = s.LocalRect;
+        DrawQuad(tex, new RectangleF(0, 0, tex.Width, tex.Height), min, max, s.WorldMatrix, ToColor(tint), s.FlipX, s.FlipY);
+        SpritesDrawn++;
+    }
+
+    /// <summary>True once when a map page picture has arrived since the last frame, so the frame must be drawn again.</summary>
+    public bool TakeArrivedPictures() => _mapPages?.TakeArrived() ?? false;
+
+    /// <summary>Waits for a map page picture on its way; true when one arrived (for screenshots).</summary>
+    public bool WaitForPictures() => _mapPages?.WaitForArrival() ?? false;
 
     /// <summary>Draws the part <paramref name="src"/> of a page into the local rectangle lmin..lmax.</summary>
     private void DrawQuad(Texture2D tex, RectangleF src, Vector2 lmin, Vector2 lmax, Matrix3x2 m, Color color, bool flipX = false, bool flipY = false)
@@ -347,11 +402,19 @@ public sealed class Renderer : IDisposable
         Color Color, Blend Blend, int VertexStart, int VertexCount, MaskNode? Mask)
     {
         public PixelRect Bounds { get; init; }
+        /// <summary>The clip rectangle the call is cut at, or null.</summary>
+        public PixelRect? Clip { get; init; }
     }
 
     private Blend _blend = Blend.Alpha;
 
-    private void Emit(DrawCall call) => _calls.Add(call with { Bounds = _bounds });
+    private void Emit(DrawCall call)
+    {
+        if (_clip is { } clip) { _bounds = Intersect(_bounds, clip); MixClip(clip); }
+        _calls.Add(call with { Bounds = _bounds, Clip = _clip });
+    }
+
+    private void MixClip(PixelRect c) { Mix((ulong)(uint)c.X0 << 32 | (uint)c.Y0); Mix((ulong)(uint)c.X1 << 32 | (uint)c.Y1); }
 
     /// <summary>Records one textured quad as raylib draws it: dest at its origin, turned about it.</summary>
     private void EmitTexture(Texture2D tex, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color color, Blend blend)
@@ -372,8 +435,9 @@ public sealed class Renderer : IDisposable
             }
         }
         var own = _bounds;
+        if (_clip is { } clip) { own = Intersect(own, clip); MixClip(clip); }
         _bounds = before.Union(own);
-        _calls.Add(new DrawCall(CallKind.Texture, tex, src, dst, origin, rotation, color, blend, 0, 0, null) { Bounds = own });
+        _calls.Add(new DrawCall(CallKind.Texture, tex, src, dst, origin, rotation, color, blend, 0, 0, null) { Bounds = own, Clip = _clip });
     }
 
     private void Grow(float x0, float y0, float x1, float y1)
@@ -399,15 +463,25 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void Replay(IReadOnlyList<PixelRect> areas, Color background)
     {
-        bool whole = areas.Count == 1 && areas[0] == new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
+        var screen = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
+        bool whole = areas.Count == 1 && areas[0] == screen;
         foreach (var area in areas)
         {
-            if (!whole) Raylib.BeginScissorMode(area.X0, area.Y0, area.X1 - area.X0, area.Y1 - area.Y0);
+            PixelRect? scissor = whole ? null : area;
+            if (scissor is { } first) Raylib.BeginScissorMode(first.X0, first.Y0, first.X1 - first.X0, first.Y1 - first.Y0);
             Raylib.ClearBackground(background);
             var blend = Blend.Alpha;
             foreach (var call in _calls)
             {
                 if (!whole && !call.Bounds.Inflate(1).Intersects(area)) continue;
+                // A clipped call is cut at its clip within the area.
+                PixelRect? want = call.Clip is { } clip ? Intersect(whole ? screen : area, clip) : whole ? null : area;
+                if (want != scissor)
+                {
+                    if (want is { } r) Raylib.BeginScissorMode(r.X0, r.Y0, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
+                    else Raylib.EndScissorMode();
+                    scissor = want;
+                }
                 if (call.Blend != blend)
                 {
                     if (blend != Blend.Alpha) Raylib.EndBlendMode();
@@ -440,7 +514,7 @@ public sealed class Renderer : IDisposable
                 }
             }
             if (blend != Blend.Alpha) Raylib.EndBlendMode();
-            if (!whole) Raylib.EndScissorMode();
+            if (scissor != null) Raylib.EndScissorMode();
         }
     }
 
@@ -453,6 +527,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         foreach (var t in _pages) Raylib.UnloadTexture(t);
+        _mapPages?.Dispose();
         _labels.Dispose();
         _masks.Dispose();
         _fonts.Dispose();

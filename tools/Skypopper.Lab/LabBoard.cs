@@ -102,6 +102,11 @@ public static class LabBoard
 
     public static string ReadFile(string path, string what)
     {
+        // A pipe would block and /dev/zero never ends: only a regular file of a sane size is read.
+        if (path.Length > 0 && FileKind.Of(path) is var kind && kind is FileKindOf.Directory or FileKindOf.Pipe or FileKindOf.Device)
+            throw new LabException($"{path}: cannot read the {what} (it is {FileKind.Describe(kind)})");
+        if (File.Exists(path) && new FileInfo(path).Length > LevelOverrideContent.MaxBytes * 16L)
+            throw new LabException($"{path}: cannot read the {what} (it holds more than {LevelOverrideContent.MaxBytes * 16L} bytes)");
         try { return File.ReadAllText(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -9,7 +9,7 @@ namespace Skypopper.Lab;
 /// </summary>
 public static class LabCommands
 {
-    public const string Usage = "usage: Skypopper.Lab <command> [args]; commands: around ROW COL, pos ROW COL [--screen WxH], board LEVELFILE [--seed N], play SCENARIO.json, bench [--board], playthrough [--levels A-B] [--seed N] [--trace], record-burst PATH COUNT";
+    public const string Usage = "usage: Skypopper.Lab <command> [args]; commands: around ROW COL, pos ROW COL [--screen WxH], board LEVELFILE [--seed N], play SCENARIO.json, ui SCRIPT.json, bench [--board], playthrough [--levels A-B] [--seed N] [--trace], record-burst PATH COUNT";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
@@ -31,6 +31,8 @@ public static class LabCommands
                     return LabBoard.Board(args[1..], stdout);
                 case "play":
                     return LabPlay.Run(args[1..], stdout);
+                case "ui":
+                    return LabUi.Run(args[1..], stdout);
                 case "playthrough":
                     return PlayThrough.Run(args[1..], stdout, stderr);
                 case "bench":
@@ -40,6 +42,12 @@ public static class LabCommands
             }
         }
         catch (LabException ex) { return Fail(stderr, ex.Message); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Never a stack trace on the console: one line, and an exit code that is not an input error.
+            stderr.WriteLine($"{args[0]}: unexpected error: {ex.GetType().Name}: {ex.Message.ReplaceLineEndings(" ")}");
+            return 1;
+        }
     }
 
     private static int Fail(TextWriter stderr, string message)

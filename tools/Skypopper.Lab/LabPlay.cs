@@ -30,19 +30,24 @@ public static class LabPlay
     {
         try
         {
-            return JsonNode.Parse(text) as JsonObject ?? throw new LabException($"{name}: the scenario is not a JSON object");
+            // A key given twice would quietly take one of the two values.
+            return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
+                   ?? throw new LabException($"{name}: the scenario is not a JSON object");
         }
-        catch (JsonException ex) { throw new LabException($"{name}: not valid JSON: {ex.Message.Split(". ")[0]}"); }
+        catch (JsonException ex) { throw new LabException($"{name}: {JsonError.Describe(ex, text)}"); }
     }
 
     /// <summary>Plays a parsed scenario; <paramref name="baseDir"/> resolves a level path given relative to the scenario.</summary>
     public static JsonObject Play(JsonObject scenario, string baseDir)
     {
         int levelNumber = IntField(scenario, "levelNumber", 1);
+        if (levelNumber is < 1 or > Skypopper.Game.Player.MapData.iMaxLevelID)
+            throw new LabException($"scenario: \"levelNumber\" must be 1 to {Skypopper.Game.Player.MapData.iMaxLevelID}, not {levelNumber}");
         int seed = IntField(scenario, "seed", 1);
         var build = BuildType.GoogleEN;
-        if (scenario["build"] is JsonNode b && !Enum.TryParse(b.GetValue<string>(), out build))
-            throw new LabException($"scenario: unknown build \"{b}\"; GoogleEN, IosZH or IosEN");
+        if (scenario["build"] is JsonNode b &&
+            (!TryText(b, out var name) || !Enum.GetNames<BuildType>().Contains(name) || !Enum.TryParse(name, out build)))
+            throw new LabException($"scenario: unknown build {b.ToJsonString()}; GoogleEN, IosZH or IosEN");
         var levelText = LevelText(scenario["level"], baseDir);
         // A broken level is an error of the scenario, reported with the loader's reason.
         LabBoard.Simulate(levelText, "level", seed, levelNumber);
@@ -52,7 +57,15 @@ public static class LabPlay
         if (scenario["record"] is JsonNode rec) SetRecords(platform, rec);
         var h = new HeadlessGame(new GameOptions { Seed = seed, Level = levelNumber, Build = build, Mute = true }, platform);
         var queue = new List<string>();
-        if (scenario["queue"] is JsonArray q) foreach (var k in q) queue.Add(k!.GetValue<string>());
+        if (scenario["queue"] is JsonNode qn)
+        {
+            if (qn is not JsonArray q) throw new LabException("scenario: \"queue\" must be a list of bubble keys such as [\"A\",\"B\"]");
+            foreach (var k in q)
+                queue.Add(k is not null && TryText(k, out var key) && key.Length > 0 ? key
+                    : throw new LabException($"scenario: \"queue\" holds {k?.ToJsonString() ?? "null"}, not a bubble key such as \"A\""));
+        }
+        if (scenario["shots"] is JsonNode sn && sn is not JsonArray)
+            throw new LabException("scenario: \"shots\" must be a list of shots");
         GameScene? scene = null;
         h.Game.Scenes.SceneStarted += s =>
         {
@@ -89,20 +102,20 @@ public static class LabPlay
     private static JsonObject Shot(HeadlessGame h, GameScene scene, ShotRecorder rec, JsonObject s, int index)
     {
         rec.Begin();
-        if (s["swap"] is JsonNode sw && sw.GetValue<bool>())
+        if (s["swap"] is JsonNode sw && Flag(sw, index, "swap"))
         {
             h.Press(GameKey.Swap);
             Settle(h, scene);
             return new JsonObject { ["swap"] = true, ["queue"] = Keys(scene), ["events"] = rec.Events() };
         }
-        if (s["circle"] is JsonNode cn) return Circle(h, scene, rec, cn.GetValue<int>(), index);
-        if (s["useProp"] is JsonNode pn) return UseProp(h, scene, rec, pn.GetValue<int>(), index);
+        if (s["circle"] is JsonNode cn) return Circle(h, scene, rec, Whole(cn, index, "circle"), index);
+        if (s["useProp"] is JsonNode pn) return UseProp(h, scene, rec, Whole(pn, index, "useProp"), index);
         if (!scene.ReadyForShot) return Unfired(scene, rec, scene.Tally.MoveNum == 0 ? "no moves left" : "the board takes no shot");
         Vector2 dir;
-        if (s["aim"] is JsonArray aim && aim.Count == 2) dir = new Vector2(aim[0]!.GetValue<float>(), aim[1]!.GetValue<float>());
-        else if (s["at"] is JsonArray at && at.Count == 2)
+        if (s["aim"] is JsonNode aimNode) dir = Pair(aimNode, index, "aim", n => Number(n, index, "aim"), (x, y) => new Vector2(x, y));
+        else if (s["at"] is JsonNode atNode)
         {
-            var target = new Point(at[0]!.GetValue<int>(), at[1]!.GetValue<int>());
+            var target = Pair(atNode, index, "at", n => Whole(n, index, "at"), (r, c) => new Point(r, c));
             dir = AimFinder.Find(scene.Board, target) ?? throw new LabException($"shot {index}: no direct or banked aim settles in [{target.X},{target.Y}]");
         }
         else throw new LabException($"shot {index}: wants \"aim\":[dx,dy], \"at\":[r,c] or \"swap\":true");
@@ -172,11 +185,29 @@ public static class LabPlay
         }
     }
 
-    private static int Whole(JsonNode? n, int index, string field)
+    private static int Whole(JsonNode? n, int index, string field) =>
+        n is JsonValue v && v.TryGetValue<int>(out var i) ? i : throw new LabException($"shot {index}: \"{field}\" must hold whole numbers, not {n?.ToJsonString() ?? "null"}");
+
+    private static float Number(JsonNode? n, int index, string field)
     {
-        try { return n!.GetValue<int>(); }
-        catch (Exception ex) when (ex is FormatException or InvalidOperationException or NullReferenceException)
-        { throw new LabException($"shot {index}: \"{field}\" must hold whole numbers"); }
+        // A parsed file holds doubles; a scenario built in code may hold floats or whole numbers.
+        double? d = n is not JsonValue v ? null
+            : v.TryGetValue<double>(out var x) ? x : v.TryGetValue<float>(out var f) ? f : v.TryGetValue<int>(out var i) ? i : null;
+        return d is { } ok && double.IsFinite(ok) && Math.Abs(ok) < 1e6 ? (float)ok
+            : throw new LabException($"shot {index}: \"{field}\" must hold numbers, not {n?.ToJsonString() ?? "null"}");
+    }
+
+    private static bool Flag(JsonNode n, int index, string field) =>
+        n is JsonValue v && v.TryGetValue<bool>(out var b) ? b : throw new LabException($"shot {index}: \"{field}\" must be true or false, not {n.ToJsonString()}");
+
+    /// <summary>A list of exactly two values, such as "aim":[dx,dy] or "at":[r,c].</summary>
+    private static T Pair<TItem, T>(JsonNode n, int index, string field, Func<JsonNode?, TItem> item, Func<TItem, TItem, T> make) =>
+        n is JsonArray { Count: 2 } a ? make(item(a[0]), item(a[1])) : throw new LabException($"shot {index}: \"{field}\" must be a list of two values, not {n.ToJsonString()}");
+
+    private static bool TryText(JsonNode n, out string text)
+    {
+        text = "";
+        return n is JsonValue v && v.TryGetValue(out text!);
     }
 
     /// <summary>Taps magic circle <paramref name="n"/> (1 … 4) where the player would.</summary>
@@ -221,7 +252,7 @@ public static class LabPlay
     }
 
     /// <summary>Initial record values, "TABLE/KEY": number, text or true/false.</summary>
-    private static void SetRecords(GamePlatform platform, JsonNode node)
+    internal static void SetRecords(GamePlatform platform, JsonNode node)
     {
         if (node is not JsonObject o) throw new LabException("scenario: \"record\" must be an object of \"TABLE/KEY\": value");
         foreach (var (name, value) in o)
@@ -273,7 +304,6 @@ public static class LabPlay
     private static int IntField(JsonObject o, string name, int fallback)
     {
         if (o[name] is not JsonNode n) return fallback;
-        try { return n.GetValue<int>(); }
-        catch (Exception ex) when (ex is FormatException or InvalidOperationException) { throw new LabException($"scenario: \"{name}\" must be a whole number"); }
+        return n is JsonValue v && v.TryGetValue<int>(out var i) ? i : throw new LabException($"scenario: \"{name}\" must be a whole number, not {n.ToJsonString()}");
     }
 }

@@ -23,7 +23,7 @@ public static partial class PlayThrough
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
         int from = 1, to = 30, seed = 1;
-        bool trace = false;
+        bool trace = false, soak = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -38,19 +38,27 @@ public static partial class PlayThrough
                 case "--trace":
                     trace = true;
                     break;
+                case "--soak":
+                    soak = true;
+                    break;
                 default:
-                    throw new LabException("playthrough takes [--levels A-B] (1 <= A <= B) [--seed N] [--trace]");
+                    throw new LabException("playthrough takes [--levels A-B] (1 <= A <= B) [--seed N] [--trace] [--soak]");
             }
         }
-        var player = new Player(seed) { Trace = trace ? stderr : null };
+        // A soak measures the game, not a memory log that keeps every line of a long run.
+        var player = new Player(seed, soak ? Skypopper.Game.Platform.NullLog.Instance : null) { Trace = trace ? stderr : null };
+        var memory = soak ? new Soak(player) : null;
         var results = player.Play(to);
+        memory?.Finish();
         int won = 0, wanted = 0;
         foreach (var r in results)
         {
             if (r.Level < from) continue;
             wanted++;
             if (r.Won) won++;
-            stdout.WriteLine(r.ToJson().ToJsonString());
+            var line = r.ToJson();
+            memory?.AddTo(line, r.Level);
+            stdout.WriteLine(line.ToJsonString());
         }
         bool ok = player.Stuck == null && wanted == to - from + 1 && won == wanted;
         var summary = new JsonObject
@@ -58,6 +66,7 @@ public static partial class PlayThrough
             ["summary"] = $"{won} of {to - from + 1} levels won ({from}-{to}), {results.Sum(r => r.Tries)} tries, {player.H.Frame} frames",
             ["levels"] = $"{from}-{to}", ["won"] = won, ["seed"] = seed, ["frames"] = player.H.Frame, ["ok"] = ok,
         };
+        if (memory != null) summary["memory"] = memory.Summary(from);
         if (player.Stuck != null) summary["stuck"] = player.Stuck;
         stdout.WriteLine(summary.ToJsonString());
         return ok ? 0 : 1;

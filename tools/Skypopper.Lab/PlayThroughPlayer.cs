@@ -35,14 +35,17 @@ public static partial class PlayThrough
         private bool _finished;
         private int _lastLevel;
 
-        public Player(int seed)
+        /// <param name="log">Where the game logs; by default a memory log that keeps every line.</param>
+        public Player(int seed, ILog? log = null)
         {
             _rng = new Random(seed);
-            H = new HeadlessGame(new GameOptions { Seed = seed, Mute = true }, GamePlatform.InMemory());
+            H = new HeadlessGame(new GameOptions { Seed = seed, Mute = true }, GamePlatform.InMemory(log, _clock));
             H.Game.Scenes.SceneStarted += OnScene;
         }
 
         public HeadlessGame H { get; }
+        // Wall time moves only when the player waits for a life, so a long run never runs dry.
+        private readonly Skypopper.Game.Platform.Services.ManualClock _clock = new(DateTimeOffset.UtcNow);
         /// <summary>Where every action and shown event goes, one line each; null: nowhere.</summary>
         public TextWriter? Trace { get; set; }
 
@@ -209,6 +212,14 @@ public static partial class PlayThrough
             {
                 int slot = PlayWindow.TaughtSlot(w.Level);
                 return slot >= 0 && TapNode(w.PlaySkillList[slot].Button);
+            }
+            if (H.Game.User.GetUserLoveCount() == 0)
+            {
+                // Out of lives: a person comes back when one has refilled (the map's top bar counts it in once a second).
+                _clock.Advance(TimeSpan.FromMinutes(30));
+                H.Game.User.RefreshLoveFromClock();
+                Note("waits half an hour for a life");
+                return true;
             }
             return TapButton(w, "StartBtn");
         }

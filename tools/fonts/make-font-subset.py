@@ -1,9 +1,11 @@
 #!/usr/bin/python3
-"""Regenerates the game's fonts from the system fonts (Debian packages fonts-wqy-microhei and
-fonts-dejavu-core, subset with fontTools):
+"""Regenerates the game's fonts from the system fonts (Debian packages fonts-wqy-microhei,
+fonts-noto-cjk and fonts-dejavu-core, subset with fontTools):
 
   Data/Fonts/SkypopperCJK.ttf      WenQuanYi Micro Hei (face 0 of the .ttc), cut down to every
                                    character of every file in Data/GameData plus a fixed extra set
+  Data/Fonts/SkypopperCJKBold.otf  Noto Sans CJK SC Bold (face 2 of the .ttc), the same characters:
+                                   the Chinese headings and buttons, as heavy as the Latin display face
   Data/Fonts/SkypopperDisplay.ttf  DejaVu Sans Bold, Latin only, for the logo and big buttons
 
 raylib cannot read a .ttc and draws a missing code point as glyph 0, so run this again whenever a
@@ -21,6 +23,7 @@ ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 TABLES = os.path.join(ROOT, "Data", "GameData")
 OUT = os.path.join(ROOT, "Data", "Fonts")
 CJK_SOURCE = "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc"
+CJK_BOLD_SOURCE = "/usr/share/fonts/opentype/noto/NotoSansCJK-Bold.ttc"
 DISPLAY_SOURCE = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"
 
 # Texts the game draws that are not in any table: prices, counters, timers, symbols.
@@ -85,6 +88,7 @@ def main():
     os.makedirs(OUT, exist_ok=True)
     tables = table_characters()
     make(CJK_SOURCE, 0, tables | set(EXTRA), "SkypopperCJK.ttf", tables)
+    make(CJK_BOLD_SOURCE, 2, tables | set(EXTRA), "SkypopperCJKBold.otf", tables)
     latin = "".join(chr(c) for c in range(0x20, 0x7F)) + "".join(chr(c) for c in range(0xA0, 0x180)) \
         + "×÷€•…—–‘’“”★☆♥→←↑↓−"
     make(DISPLAY_SOURCE, 0, set(latin), "SkypopperDisplay.ttf", set())

@@ -39,7 +39,18 @@ LANGUAGE_KEYS = (
 )
 
 # The level scene's own texts, after the rows above.
-LEVEL_KEYS = "LevelMoves LevelCombo LevelNext LevelMap LevelDevWin LevelDevNext LevelLoadFailed PropUnlimited".split()
+LEVEL_KEYS = "LevelMoves LevelCombo LevelNext LevelMap LevelDevWin LevelDevNext LevelLoadFailed PropUnlimited PropLockedHint".split()
+
+# The settings window's desktop rows and the developer panel, after the level's.
+SETTINGS_KEYS = ("""SetUIFullscreen SetUIColourMarks SetUILanguage SetUILangEN SetUILangZH SetUIControls
+    SetUIVersion SetUIOpenFailed""".split()
+    + [f"SetUICtrl{i}" for i in range(1, 7)]
+    + """CDKTitle CDKLevel CDKLives CDKCoin CDKLevelSure CDKLivesSure CDKFull CDKEmpty CDKWipe CDKReward
+    CDKInter CDKAds CDKPurchases CDKBadLevel CDKBadLives CDKDone CDKRewardNone""".split())
+
+# What the level loop tells the player: no lives, what a video or the free boost gave, the lose line, the win score.
+NOTICE_KEYS = """PlayUINoLives FreeBoostGave SponsorTitle SponsorGives SponsorGivesBoost SponsorGivesMoves
+SponsorGivesReward SponsorClose LoseUILevelFailedFar WinUIScore""".split()
 
 GUID_KEYS = rng("level", 1, 21) + [f"level{n}" for n in (24, 25, 31, 41, 51, 61, 71, 81, 91, 101, 111)]
 
@@ -60,8 +71,8 @@ TABLES = [
      GUID_KEYS, "level text1 text2".split()),
     ("GuidZH", "the Chinese tutorial texts: guide window (text1) and speech box (text2, two parts split by '|')",
      GUID_KEYS, "level text1 text2".split()),
-    ("LanguageEN", "the English interface texts", LANGUAGE_KEYS + LEVEL_KEYS, "Key Text".split()),
-    ("LanguageZH", "the Chinese interface texts", LANGUAGE_KEYS + LEVEL_KEYS, "Key Text".split()),
+    ("LanguageEN", "the English interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS + NOTICE_KEYS, "Key Text".split()),
+    ("LanguageZH", "the Chinese interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS + NOTICE_KEYS, "Key Text".split()),
     ("levelTypeAndRemark", "one remark line per level for the level-start window",
      rng("a", 1, 1200), "id sRemark".split()),
     ("MapBtnConfig", "the level-button positions of each map page",

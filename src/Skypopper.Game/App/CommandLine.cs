@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Skypopper [--build GoogleEN|IosZH|IosEN] [--data-dir DIR] [--seed N] [--mute] " +
-        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--frame-log FILE] [--ads card|instant|unavailable] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME]";
+        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--frame-log FILE] [--ads card|instant|unavailable] [--purchases sheet|instant|fail] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME] [--developer|--no-developer]";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -20,12 +20,18 @@ public static class CommandLine
             string Next()
             {
                 if (i + 1 >= args.Count) throw new FormatException($"{a} needs a value");
-                return args[++i];
+                var v = args[++i];
+                // "--data-dir --mute" forgot the folder: an option is never taken as a value.
+                if (v.StartsWith("--", StringComparison.Ordinal)) throw new FormatException($"{a} needs a value before {v}");
+                if (v.Length == 0) throw new FormatException($"{a} needs a value, not an empty text");
+                return v;
             }
             int NextInt(int min, int max)
             {
                 var v = Next();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+                // Only the plain form: no spaces, no plus sign, no "-0" or leading zeros.
+                if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max ||
+                    n.ToString(CultureInfo.InvariantCulture) != v)
                     throw new FormatException($"{a} wants a whole number from {min} to {max}, not \"{v}\"");
                 return n;
             }
@@ -35,9 +41,10 @@ public static class CommandLine
                 {
                     case "--build":
                         var b = Next();
-                        if (!Enum.TryParse<BuildType>(b, ignoreCase: false, out var bt) || !Enum.IsDefined(bt) || int.TryParse(b, out _))
+                        // By exact name: the enum parser would also take "1", " IosZH" and "GoogleEN,IosZH".
+                        if (!Enum.GetNames<BuildType>().Contains(b) || !Enum.TryParse<BuildType>(b, out var bt))
                             throw new FormatException($"--build must be GoogleEN, IosZH or IosEN, not \"{b}\"");
-                        o = o with { Build = bt };
+                        o = o with { Build = bt, BuildChosen = true };
                         break;
                     case "--data-dir": o = o with { DataDir = Next() }; break;
                     case "--seed": o = o with { Seed = NextInt(int.MinValue, int.MaxValue) }; break;
@@ -61,6 +68,19 @@ public static class CommandLine
                             },
                         };
                         break;
+                    case "--purchases":
+                        var pay = Next();
+                        o = o with
+                        {
+                            Purchases = pay switch
+                            {
+                                "sheet" => Settings.DesktopPurchaseMode.Sheet,
+                                "instant" => Settings.DesktopPurchaseMode.Instant,
+                                "fail" => Settings.DesktopPurchaseMode.Fail,
+                                _ => throw new FormatException($"--purchases must be sheet, instant or fail, not \"{pay}\""),
+                            },
+                        };
+                        break;
                     case "--bench-frames": o = o with { BenchFrames = NextInt(1, 100000) }; break;
                     case "--frame-log": o = o with { FrameLog = Next() }; break;
                     case "--scene":
@@ -72,9 +92,11 @@ public static class CommandLine
                     case "--open-window":
                         var w = Next();
                         if (!WindowShortcut.Names.Contains(w))
-                            throw new FormatException($"--open-window must be one of {string.Join(", ", WindowShortcut.Names)}, not \"{w}\"");
+                            throw new FormatException($"--open-window does not know the window \"{w}\" (PlayWindow, WinPanelUI, SettingUIWindow, BuyGoldUIWindow, ...: the README lists them)");
                         o = o with { OpenWindow = w };
                         break;
+                    case "--developer": o = o with { Developer = true }; break;
+                    case "--no-developer": o = o with { Developer = false }; break;
                     case "-h" or "--help": throw new FormatException("help");
                     default: throw new FormatException($"unknown option \"{a}\"");
                 }

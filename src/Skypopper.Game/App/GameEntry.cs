@@ -22,10 +22,16 @@ public sealed class GameEntry
     {
         _game = game;
         buildType = game.Options.Build;
+        // The language the player chose in the settings picks the edition, unless the command line named one.
+        if (!game.Options.BuildChosen && Enum.TryParse<BuildType>(game.Records.GetString(Player.RecordKeys.GameSettingData, Player.RecordKeys.Language), out var chosen) && Enum.IsDefined(chosen))
+            buildType = chosen;
         game.RegisterSingleton(this);
     }
 
-    public BuildType buildType { get; }
+    public BuildType buildType { get; private set; }
+
+    /// <summary>Switches the edition for the rest of the run (the settings' language row); the caller shows the title next.</summary>
+    public void SetBuildType(BuildType build) => buildType = build;
 
     /// <summary>The scene that was current before the last change; empty at start.</summary>
     public string strBeforSceneName { get; private set; } = "";

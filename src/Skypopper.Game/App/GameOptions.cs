@@ -4,6 +4,8 @@ namespace Skypopper.Game.App;
 public sealed record GameOptions
 {
     public BuildType Build { get; init; } = BuildType.GoogleEN;
+    /// <summary>The edition was named on the command line: it wins over the language chosen in the settings.</summary>
+    public bool BuildChosen { get; init; }
     /// <summary>Folder of the save database and logs; null means the platform's data folder.</summary>
     public string? DataDir { get; init; }
     /// <summary>Seed of the game's random numbers; null draws one.</summary>
@@ -24,20 +26,34 @@ public sealed record GameOptions
     public int? Passed { get; init; }
     /// <summary>How the desktop's simulated ads behave: a sponsor card (default), instant, or unavailable.</summary>
     public Host.DesktopAdMode? Ads { get; init; }
+    /// <summary>How the desktop's store answers: its sheet, at once, or never; null: as remembered (the sheet at first).</summary>
+    public Settings.DesktopPurchaseMode? Purchases { get; init; }
     /// <summary>Scene to go to right after start (developer shortcut): MainScene, LevelScene or GameScene.</summary>
     public string? Scene { get; init; }
+    /// <summary>Developer tools: true turns them on, false off (both remembered), null as remembered.</summary>
+    public bool? Developer { get; init; }
     /// <summary>Window to open over the level once its opening is over (developer shortcut); see <see cref="WindowShortcut"/>.</summary>
     public string? OpenWindow { get; init; }
 
-    /// <summary>The platform's data folder: $XDG_DATA_HOME/skypopper, else ~/.local/share/skypopper.</summary>
-    public string ResolveDataDir()
+    /// <summary>
+    /// The data folder: <see cref="DataDir"/> as a full path, else $XDG_DATA_HOME/skypopper (when that is a full path),
+    /// else ~/.local/share/skypopper. Null when there is no usable home folder to put it in; never a relative path,
+    /// so the record does not follow the folder the game was started from.
+    /// </summary>
+    public string? ResolveDataDir() => ResolveDataDir(Environment.GetEnvironmentVariable);
+
+    internal string? ResolveDataDir(Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "skypopper");
+        var xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "skypopper");
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Skypopper");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        {
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            return Path.IsPathFullyQualified(local) ? Path.Combine(local, "Skypopper") : null;
+        }
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathFullyQualified(home) || !Directory.Exists(home)) return null;
         return Path.Combine(home, ".local", "share", "skypopper");
     }
 }

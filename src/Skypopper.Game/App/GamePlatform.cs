@@ -21,6 +21,12 @@ public sealed record GamePlatform
     public HostSettings HostSettings { get; init; } = new();
     /// <summary>Where finished analytics lines and attribution events go (the desktop's analytics log).</summary>
     public IAnalyticsSink Analytics { get; init; } = NullAnalyticsSink.Instance;
+    /// <summary>Tells whether progress reaches the disk (the desktop's record file); null for stores that are in memory on purpose.</summary>
+    public ISaveHealth? SaveHealth { get; init; }
+    /// <summary>Opens web pages and mail links with the system's applications; tests get one that only records.</summary>
+    public Settings.ISystemOpener Opener { get; init; } = new Settings.RecordingOpener();
+    /// <summary>The window's fullscreen switch; null where there is no window (the record alone keeps the choice).</summary>
+    public Settings.IDisplayMode? Display { get; init; }
     /// <summary>Asked when the game wants to quit (the desktop closes its window).</summary>
     public Action? RequestQuit { get; init; }
 

@@ -64,11 +64,15 @@ public sealed class GameRoot
         UI.Register(TopUIWindow.WindowName, g => new TopUIWindow(g));
         LevelWindows.Register(UI);
         Windows.Level.LevelWindows.Register(UI);
+        Settings.SettingsWindows.Register(UI);
         Levels = new LevelManager(this);
         Analytics = new AliyunLog(
             new RecordAnalyticsSource(Records, Preferences, () => Levels.iNowSelectLevelIndex,
                 () => User.lGameStartTime, ticks => User.lGameStartTime = ticks),
             Clock, Log, platform.HostSettings, platform.Analytics);
+        DeveloperTools = Settings.DesktopModes.ResolveDeveloper(options, Preferences);
+        // The host resolved it from the command line and the stored choice.
+        PurchaseMode = platform.HostSettings.DesktopPurchases;
         IOS = new IOSManager(this, platform.HostSettings);
         Android = new AndroidManager(this, platform.HostSettings, Analytics, IOS);
         Android.Start();
@@ -78,11 +82,13 @@ public sealed class GameRoot
             UI.Register(SponsorCardWindow.WindowName, g => new SponsorCardWindow(g, desktopVideo));
             desktopVideo.CardRequested += _ => UI.OpenWindow(SponsorCardWindow.WindowName);
         }
+        Shops = Shop.Shops.Start(this);
         // A booster paid at a level's start is reported as spent there (props 0..2 are items 1..3).
         User.BoosterSpent += index => Analytics.PropLog(EMPropsGetLocaltion.none, EMUsePropLocaltion.leveconsume, (EMProps)(index + 1), 1, false);
         IOS.Start();
         Host.LateListeners.Add(App.AfterFrame);
         Host.FixedListeners.Add(Physics.Step);
+        SaveNotice = new SaveNotice(this, platform.SaveHealth);
     }
 
     public GameOptions Options { get; }
@@ -113,7 +119,15 @@ public sealed class GameRoot
     public AliyunLog Analytics { get; }
     public AndroidManager Android { get; }
     public IOSManager IOS { get; }
+    /// <summary>Products, fulfilment and the shop windows.</summary>
+    public Shop.Shops Shops { get; }
     public BuildType Build => Entry.buildType;
+    /// <summary>The notice that progress is not being saved, on the title and in play.</summary>
+    public SaveNotice SaveNotice { get; }
+    /// <summary>The desktop shows its developer tools this run (<c>--developer</c>, remembered).</summary>
+    public bool DeveloperTools { get; }
+    /// <summary>How the desktop stands in for the store's payment sheet (stored as the preference "purchases").</summary>
+    public Settings.DesktopPurchaseMode PurchaseMode { get; set; }
     public bool IsQuitting => _quitting;
 
     /// <summary>Runs the start scene; the host then steps frames.</summary>

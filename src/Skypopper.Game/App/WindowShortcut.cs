@@ -14,23 +14,50 @@ namespace Skypopper.Game.App;
 /// </summary>
 public static class WindowShortcut
 {
-    /// <summary>The windows the shortcut knows, in the order a level meets them.</summary>
-    public static readonly IReadOnlyList<string> Names = new[]
+    /// <summary>The shops: they open on the map as soon as it shows, or over a level once its opening is over.</summary>
+    public static readonly string[] ShopNames =
     {
-        PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
-        BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
-        ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
+        Shop.BuyGoldUIWindow.WindowName, Shop.BuyLoveUIWindow.WindowName, Shop.BuySkillWindow.WindowName,
+        Shop.BuyGuangUIWindow.WindowName, Shop.jinzuUIWindow.WindowName,
     };
+
+    /// <summary>The windows the shortcut knows, in the order a level meets them, then those of the settings, the shops and the map.</summary>
+    public static readonly IReadOnlyList<string> Names =
+    [
+        .. new[]
+        {
+            PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
+            BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
+            ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
+        }.Concat(Settings.SettingsWindows.Names).Concat(ShopNames).Append(Shop.StoreSheetWindow.WindowName)
+         .Concat(LevelScene.HubWindows).Distinct(),
+    ];
 
     /// <summary>The offer of moves as it shows after one was bought in the try: coins only, no video.</summary>
     public const string CoinOffer = BuyBubbleMoveNumWindow.WindowName + "2";
 
+    /// <summary>The scene a window is shown over when no scene is named: the map for the windows only the map opens, else a level.</summary>
+    public static string SceneOf(string name) =>
+        Settings.SettingsWindows.Names.Contains(name)
+        || (LevelScene.HubWindows.Contains(name) && name != ContinuousPanelWindow.WindowName && !IsShop(name))
+            ? GameEntry.LevelScene : GameEntry.GameScene;
+
+    private static bool IsShop(string name) => ShopNames.Contains(name) || name == Shop.StoreSheetWindow.WindowName;
+
     /// <summary>Waits for the first level scene and opens <paramref name="name"/> when its opening is over.</summary>
     public static void Attach(GameRoot game, string name)
     {
+        if (Settings.SettingsWindows.Names.Contains(name)) { Settings.SettingsWindows.AttachShortcut(game, name); return; }
         bool done = false;
         game.Scenes.SceneStarted += scene =>
         {
+            // Started in the map, the window opens over the map once the scene has started.
+            if (!done && scene is LevelScene map && (game.Options.Scene ?? SceneOf(name)) == GameEntry.LevelScene)
+            {
+                done = true;
+                map.Timers.After(0, () => OpenOnMap(game, name));
+                return;
+            }
             if (done || scene is not GameScene level) return;
             done = true;
             void OnShown(string what)
@@ -41,6 +68,43 @@ public static class WindowShortcut
             }
             level.Shown += OnShown;
         };
+    }
+
+    /// <summary>Over the map: the start window is for the next level to play; any other window opens as the hub opens it.</summary>
+    private static void OpenOnMap(GameRoot game, string name)
+    {
+        switch (name)
+        {
+            case PlayWindow.WindowName:
+                game.Levels.SetNowSelectLevel(Math.Min(game.User.GetPassLevel() + 1, Player.MapData.iMaxLevelID));
+                game.UI.OpenWindow(name);
+                break;
+            case RewardWindow.WindowName:
+                RewardWindow.Open(game, new[] { new RewardType(ItemNumbers.Gold, 100), new RewardType(ItemNumbers.FirstProp, 1), new RewardType(ItemNumbers.Lives, 1) });
+                break;
+            case var shop when IsShop(shop):
+                // After the map's own windows (the top bar) are up.
+                game.Host.Timers.After(0.3f, () => OpenShop(game, shop));
+                break;
+            default: game.UI.OpenWindow(name); break;
+        }
+    }
+
+    /// <summary>A shop as the game opens it: the prop shop for the bomb, the circle shop for circle 2, the store sheet for a coin pack.</summary>
+    private static void OpenShop(GameRoot game, string name)
+    {
+        switch (name)
+        {
+            case Shop.BuySkillWindow.WindowName: game.User.buySkillType = Player.PropIds.Bomb; break;
+            case Shop.BuyGuangUIWindow.WindowName: game.User.BuyMagicType = 2; break;
+            case Shop.StoreSheetWindow.WindowName:
+                // Over the gold shop, as a tap on its coin pack would show it.
+                if (game.Android.DesktopStore is { } store) store.Mode = Settings.DesktopPurchaseMode.Sheet;
+                game.UI.OpenWindow(Shop.BuyGoldUIWindow.WindowName, (_, _) =>
+                    game.Android.Pay(game.Shops.Products.StoreId(Player.Tables.PayGoldKey.Bubble_499_01)));
+                return;
+        }
+        game.UI.OpenWindow(name);
     }
 
     private static void Open(GameRoot game, GameScene level, string name)
@@ -61,6 +125,9 @@ public static class WindowShortcut
             case CoinOffer:
                 game.User.BuyMoveCount = 1;
                 game.UI.OpenWindow(BuyBubbleMoveNumWindow.WindowName);
+                break;
+            case var shop when IsShop(shop):
+                OpenShop(game, shop);
                 break;
             case SponsorCardWindow.WindowName:
                 game.Android.RewardedVideos?.RewardedVideoShow(Host.EMAdLocaltion.none);

@@ -32,6 +32,10 @@ public static class ArtLibrary
         .. MagicPowerArt.Pieces(),
         .. LevelDecorArt.Pieces(),
         .. LoseArt.Pieces(),
+        .. SettingsArt.Pieces(),
+        .. MapArt.Pieces(),
+        .. RewardIconArt.Pieces(),
+        .. ShopArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);

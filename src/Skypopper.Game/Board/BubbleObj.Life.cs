@@ -17,11 +17,7 @@ public sealed partial class BubbleObj
         if (state is BubbleState.Remove or BubbleState.Destroy) return;
         SetState(BubbleState.Remove);
         RemoveStartTime = _board.Now;
-        if (bubbleType == BubbleKinds.BigElfType)
-        {
-            RemoveBigElf();
-            return;
-        }
+        if (bubbleType == BubbleKinds.BigElfType && RemoveBigElf()) return;
         Collider.Layer = PhysicsLayer.FallBubble;
         RemoveBubbleData();
         int wave = iRemoveIndex, life = Life;
@@ -40,8 +36,12 @@ public sealed partial class BubbleObj
         DestroyObject(true);
     }
 
-    /// <summary>A big elf goes whole: its centre takes the six outer cells with it; an outer cell sets off its centre.</summary>
-    private void RemoveBigElf()
+    /// <summary>
+    /// A big elf goes whole: its centre takes the six outer cells with it; an outer cell sets off its
+    /// centre. False for an outer cell with no centre beside it (a stray in a level file, or a centre
+    /// already gone): it is then removed alone like any bubble, or it would wait for ever.
+    /// </summary>
+    private bool RemoveBigElf()
     {
         Span<Point> around = stackalloc Point[6];
         int n = GameManager.GetAround(point, around);
@@ -52,14 +52,15 @@ public sealed partial class BubbleObj
                     part.DestroyObject(false);
             _board.RaiseRemoved(this, iRemoveIndex, RemoveStartTime);
             DestroyObject(true);
-            return;
+            return true;
         }
         for (int k = 0; k < n; k++)
             if (_board.BubbleAt(around[k]) is { bubbleType: BubbleKinds.BigElfType, state: BubbleState.None } centre && centre.mBubbleData.i == 0)
             {
                 centre.RemoveBubble(RemoveType.None);
-                return;
+                return true;
             }
+        return false;
     }
 
     /// <summary>Ends the bubble: its removal picture, its overlay cleared, a possible target told, back to the pool.</summary>
@@ -81,6 +82,7 @@ public sealed partial class BubbleObj
         if (_board.isExitGame) return;
         var eff = _board.Eff;
         if (removeBySkillCount4) { eff.PlayRemoveEff(this, "FX/Skill/fx_4skill_ball"); return; }
+        if (SkillPop() is { } pop) { eff.PlayRemoveEff(this, pop); _board.PlaySound("b_boom"); return; }
         if (bubbleType <= 5)
         {
             eff.PlayRemoveEff(this, isShootRemove ? "FX/Remove/fx_end_pop_boom" : "FX/Remove/fx_pop_remove", BoardFx.TintOf(bubbleType));

@@ -169,10 +169,10 @@ public sealed partial class BubbleObj
         if (eff == null) return;
         if (bubbleType == BubbleKinds.BigElfType)
         {
-            if (mBubbleData.i == 0) eff.Attach(this, "FX/Elf/bigElf", "elf_static1");
+            if (mBubbleData.i == 0) eff.Attach(this, "FX/Elf/bigElf", "elf_static1", idleChain: IdleChains.BigElf);
             return;
         }
-        if (iAttributes == BubbleKinds.SmallElf) { eff.Attach(this, "FX/Elf/elfin", "elf_static2"); return; }
+        if (iAttributes == BubbleKinds.SmallElf) { eff.Attach(this, "FX/Elf/elfin", "elf_static2", idleChain: IdleChains.SmallElf); return; }
         switch (bubbleType)
         {
             case 12: eff.Attach(this, "FX/Skill/fx_skill_fire"); break;
@@ -183,7 +183,7 @@ public sealed partial class BubbleObj
             case 23: eff.Attach(this, "FX/Skill/fx_skill_jiguang"); break;
             case SpiderType:
                 // The spider's own picture moves; the still one underneath is hidden.
-                if (eff.Attach(this, "FX/Skill/fx_skill_zhizhu", "static") != null) View.Image = "";
+                if (eff.Attach(this, "FX/Skill/fx_skill_zhizhu", "static", idleChain: IdleChains.Spider) != null) View.Image = "";
                 break;
             case 17: case 18: case 19:
                 eff.Attach(this, bubbleType == 17 ? "FX/Prop/fx_mofa_bomb_64" : bubbleType == 18 ? "FX/Prop/fx_mofa_jian_64" : "FX/Prop/fx_mofa_elf_64", "", 0.64f);
@@ -226,12 +226,30 @@ public sealed partial class BubbleObj
         {
             if (GetSkill(index) && FindEffect(looks[index - 1]) == null) eff.Attach(this, looks[index - 1]);
             eff.PlayEff(this, "FX/Skill/fx_skill_juneng");
+            View.ShowSkillFace(SkillFace());
             return;
         }
         foreach (var path in looks) DetachEffect(path);
         for (int k = 1; k <= 4; k++)
             if (GetSkill(k)) eff.Attach(this, looks[k - 1]);
+        View.ShowSkillFace(SkillFace());
     }
+
+    /// <summary>Skill 1 … 4 (lightning, fire, wood, ice) and the element bubble that pictures it.</summary>
+    private static readonly string[] SkillFaces = { "bubble/N", "bubble/M", "bubble/P", "bubble/O" };
+    private static readonly string[] SkillPops = { "FX/Skill/fx_skill_zap_pop", "FX/Skill/fx_skill_fire_pop", "FX/Skill/fx_skill_wood_pop", "FX/Skill/fx_skill_ice_pop" };
+
+    /// <summary>The first skill loaded (0 none): the one whose element the bubble shows and bursts in.</summary>
+    private int FirstSkill()
+    {
+        for (int k = 1; k <= 4; k++) if (GetSkill(k)) return k;
+        return 0;
+    }
+
+    private string SkillFace() => FirstSkill() is var k and > 0 ? SkillFaces[k - 1] : "";
+
+    /// <summary>The burst of a bubble that carried a skill, or null.</summary>
+    public string? SkillPop() => FirstSkill() is var k and > 0 ? SkillPops[k - 1] : null;
 
     #endregion
 }

@@ -22,6 +22,7 @@ public sealed class BubbleView : Sprite, IPhysicsAnchor
         Size = new Vector2(Diameter);
         Symbol = Add(new Sprite("Symbol") { Size = new Vector2(Diameter), Active = false, Order = 0 });
         Overlay = Add(new Sprite("Overlay") { Size = new Vector2(Diameter), Active = false, Order = 1 });
+        SkillFace = Add(new Sprite("SkillFace") { Size = new Vector2(Diameter), Active = false, Order = 0 });
         Effects = Add(new Node("Effects") { Order = 2 });
     }
 
@@ -40,6 +41,16 @@ public sealed class BubbleView : Sprite, IPhysicsAnchor
         Symbol.Active = show && SymbolKey.Length > 0 && Image.Length > 0;
     }
 
+    /// <summary>The element a loaded skill makes of the bubble (fire, lightning, ice, wood), drawn over its colour.</summary>
+    public Sprite SkillFace { get; }
+
+    /// <summary>Shows the picture of a loaded skill over the bubble; empty hides it.</summary>
+    public void ShowSkillFace(string image)
+    {
+        SkillFace.Image = image;
+        SkillFace.Active = image.Length > 0;
+    }
+
     public BubbleObj? Bubble { get; set; }
     public Sprite Overlay { get; }
 
@@ -53,6 +64,7 @@ public sealed class BubbleView : Sprite, IPhysicsAnchor
         Rotation = 0;
         Alpha = 1;
         Color = Color4.White;
+        ShowSkillFace("");
         ShowSymbol(showSymbol);
     }
 

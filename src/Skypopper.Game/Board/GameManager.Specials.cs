@@ -27,11 +27,14 @@ public sealed partial class GameManager
         CameraShaken?.Invoke();
     }
 
-    /// <summary>A move bubble's own removal: ±3 moves for the level (nothing once it is won).</summary>
+    /// <summary>
+    /// A move bubble's own removal: the level's move trail (red flash, shake, the trail to the counter,
+    /// then ±3 moves), which the input gate and the lose check wait for.
+    /// </summary>
     internal void Operation(BubbleObj bubble, bool isAddMove)
     {
-        if (MovesBubbleRemoved != null) MovesBubbleRemoved(bubble, isAddMove);
-        else if (Level is LevelTally tally) tally.OperationMove(3, isAddMove);
+        MovesBubbleRemoved?.Invoke(bubble, isAddMove);
+        Level.Operation(bubble, isAddMove);
     }
 
     /// <summary>

@@ -19,6 +19,8 @@ public sealed class LevelFile
     public List<LevelObject> gemSpawnChance { get; init; } = new();
     public List<BubbleData> LTbubble { get; init; } = new();
     public List<BubbleData> LTBubbleTop { get; init; } = new();
+    /// <summary>Bubbles of "bubble" dropped because a later one names the same cell (the last one of a cell is kept).</summary>
+    public int RepeatedCells { get; init; }
 
     /// <summary>The file name of a level: "Level_7", and from level 101 on "Level_101_1".</summary>
     public static string FileName(int level) =>
@@ -34,9 +36,10 @@ public sealed class LevelFile
     public static LevelFile? Parse(string text, out string error)
     {
         error = "";
+        var parsed = text.Replace("\r\n", "");
         try
         {
-            using var doc = JsonDocument.Parse(text.Replace("\r\n", ""), new JsonDocumentOptions { AllowTrailingCommas = false });
+            using var doc = JsonDocument.Parse(parsed, new JsonDocumentOptions { AllowTrailingCommas = false });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new LevelFormatException("the text is not one JSON object");
             int ballNumber = Int(Required(root, "BallNumber"), "BallNumber");
@@ -59,17 +62,18 @@ public sealed class LevelFile
                 if (key.ValueKind != JsonValueKind.String) throw new LevelFormatException(where + ".Key is not a string");
                 chance.Add(new LevelObject(key.GetString()!, TextInt(Required(e, "P", where), where + ".P")));
             }
-            var bubbles = Cells(Required(root, "bubble"), "bubble", false);
+            var bubbles = LastOfEachCell(Cells(Required(root, "bubble"), "bubble", false), out var repeated);
             var subs = Cells(Required(root, "sub"), "sub", true);
             return new LevelFile
             {
                 BallNumber = ballNumber, star1 = s1, star2 = s2, star3 = s3, R = r, G = g,
                 LevelType = type, LevelCount = number, gemSpawnChance = chance, LTbubble = bubbles, LTBubbleTop = subs,
+                RepeatedCells = repeated,
             };
         }
         catch (JsonException ex)
         {
-            error = "not valid JSON (line " + ((ex.LineNumber ?? 0) + 1) + "): " + FirstSentence(ex.Message);
+            error = Platform.JsonError.Describe(ex, parsed, offset => OffsetBeforeCrLfRemoval(text, offset), text);
         }
         catch (LevelFormatException ex)
         {
@@ -96,6 +100,23 @@ public sealed class LevelFile
                 false, isTop));
         }
         return list;
+    }
+
+    /// <summary>
+    /// One bubble per cell, the last one listed, in the order of the file. Two bubbles in one cell are a fault of the
+    /// file: building both would leave one unreachable (a big elf's part then breaks the level's start), and a board
+    /// of many repeats would build slowly.
+    /// </summary>
+    private static List<BubbleData> LastOfEachCell(List<BubbleData> cells, out int repeated)
+    {
+        var last = new Dictionary<(int, int), int>(cells.Count);
+        for (int k = 0; k < cells.Count; k++) last[(cells[k].row, cells[k].col)] = k;
+        repeated = cells.Count - last.Count;
+        if (repeated == 0) return cells;
+        var kept = new List<BubbleData>(last.Count);
+        for (int k = 0; k < cells.Count; k++)
+            if (last[(cells[k].row, cells[k].col)] == k) kept.Add(cells[k]);
+        return kept;
     }
 
     /// <summary>An optional group: members read in order until one is missing or no integer.</summary>
@@ -132,10 +153,16 @@ public sealed class LevelFile
         throw new LevelFormatException(where + " is not an integer");
     }
 
-    private static string FirstSentence(string message)
+    /// <summary>Where a character of the text without its CR LF pairs stood in the file, so an error names the file's own line.</summary>
+    private static int OffsetBeforeCrLfRemoval(string original, int offset)
     {
-        int dot = message.IndexOf(". ", StringComparison.Ordinal);
-        return dot > 0 ? message[..dot] : message;
+        int o = 0;
+        for (int p = 0; o < original.Length && p < offset;)
+        {
+            if (original[o] == '\r' && o + 1 < original.Length && original[o + 1] == '\n') { o += 2; continue; }
+            o++; p++;
+        }
+        return o;
     }
 
     private sealed class LevelFormatException(string message) : Exception(message);

@@ -154,7 +154,8 @@ public sealed partial class AliyunLog
     }
 
     /// <summary>Whole seconds from <paramref name="thenTicks"/> to now, truncated toward zero.</summary>
-    private long SecondsSince(long thenTicks) => (_clock.LocalTicks() - thenTicks) / 10_000_000;
+    /// <summary>Whole seconds since a stored moment; 0 when none was stored (a span or a session never started).</summary>
+    private long SecondsSince(long thenTicks) => thenTicks <= 0 ? 0 : (_clock.LocalTicks() - thenTicks) / 10_000_000;
 
     private static void Field(StringBuilder sb, string name, string value) => sb.Append(name).Append(':').Append(value).Append('|');
     private static void Field(StringBuilder sb, string name, long value) =>

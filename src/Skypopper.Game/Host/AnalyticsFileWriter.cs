@@ -20,6 +20,9 @@ public sealed class AnalyticsFileWriter : IAnalyticsSink, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);
+            // Opening a pipe for writing waits for a reader: the game would never start.
+            if (Platform.FileKind.Of(path) is var kind and not (Platform.FileKindOf.Regular or Platform.FileKindOf.Missing))
+                throw new IOException("it is " + Platform.FileKind.Describe(kind));
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
                 new UTF8Encoding(false)) { NewLine = "\n" };
         }
@@ -27,6 +30,15 @@ public sealed class AnalyticsFileWriter : IAnalyticsSink, IDisposable
         {
             errors?.WriteLine($"analytics log {path} cannot be opened ({ex.Message}); analytics lines are dropped");
         }
+        _thread = new Thread(Run) { IsBackground = true, Name = "analytics writer" };
+        _thread.Start();
+    }
+
+    /// <summary>Writes to <paramref name="file"/> instead of a file of its own (tests hand in a disk that fails).</summary>
+    internal AnalyticsFileWriter(TextWriter file)
+    {
+        Path = "";
+        _file = file;
         _thread = new Thread(Run) { IsBackground = true, Name = "analytics writer" };
         _thread.Start();
     }
@@ -52,11 +64,12 @@ public sealed class AnalyticsFileWriter : IAnalyticsSink, IDisposable
         }
     }
 
+    /// <summary>Writes what is queued; a disk that is full or gone on the way out loses those lines, never the exit.</summary>
     public void Dispose()
     {
         _queue.CompleteAdding();
         _thread.Join(2000);
         try { _file?.Flush(); } catch (IOException) { }
-        _file?.Dispose();
+        try { _file?.Dispose(); } catch (IOException) { }
     }
 }

@@ -3,7 +3,7 @@ using Skypopper.Game.Platform;
 namespace Skypopper.Game.Host;
 
 // Purchases: the request, the host's two answers and their analytics. Fulfilment belongs to the
-// shop, which listens to PurchaseSucceeded.
+// shop (Fulfilment); PurchaseSucceeded and PurchaseFailed tell anyone else who waits on an answer.
 public sealed partial class AndroidManager
 {
     private static readonly Dictionary<string, EMPurchaseType> PurchaseTypes = new()
@@ -51,7 +51,9 @@ public sealed partial class AndroidManager
                 }
                 break;
             default:
-                PaySuccessCallBack(skuID);
+                // The desktop's store stand-in answers at once or from its sheet.
+                if (DesktopStore != null) DesktopStore.Request(skuID);
+                else PaySuccessCallBack(skuID);
                 break;
         }
     }
@@ -61,8 +63,12 @@ public sealed partial class AndroidManager
     {
         Debug("AndroidManager::Success  内购ID " + skuID);
         StructAliLog(skuID, EMPurchaseState.paymentsuccessful);
+        Fulfilment?.PaySuccess(skuID);
         PurchaseSucceeded?.Invoke(skuID);
     }
+
+    /// <summary>Grants a gold-shop product (package or coin pack) by its store id.</summary>
+    public void PayReward(string skuID) => Fulfilment?.PayReward(skuID);
 
     /// <summary>Host message: the store did not sell <paramref name="skuID"/>.</summary>
     public void PayFailureCallBack(string skuID)

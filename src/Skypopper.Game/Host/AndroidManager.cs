@@ -36,6 +36,7 @@ public sealed partial class AndroidManager
         {
             Attribution = new DesktopAttribution(_transport).Android;
             RewardedVideos = new DesktopRewardedVideo(game, this, ios, settings.DesktopAds);
+            DesktopStore = new DesktopStore(game, this);
         }
         IronSource = new IronSourceMgr(game, this, ios);
         InitAnroid();
@@ -49,6 +50,12 @@ public sealed partial class AndroidManager
 
     /// <summary>The attribution service of this channel; on the desktop the analytics log.</summary>
     public IAttribution? Attribution { get; set; }
+
+    /// <summary>The desktop's stand-in for the store; none on a phone.</summary>
+    public DesktopStore? DesktopStore { get; }
+
+    /// <summary>What a sold product gives the player (the shops); nothing is granted without one.</summary>
+    public IPurchaseFulfilment? Fulfilment { get; set; }
 
     /// <summary>The shop tables' product lookup, used to report purchase steps.</summary>
     public IPayKeyLookup PayKeys { get; set; } = NoPayKeys.Instance;
@@ -80,13 +87,14 @@ public sealed partial class AndroidManager
 
     /// <summary>
     /// The developer-tools flag: 0 hides the developer tools. Android asks the activity (1 without
-    /// one), iOS answers by build mode, anywhere else 1.
+    /// one), iOS answers by build mode; the desktop is a player's build unless it was started as a
+    /// developer's (<c>--developer</c>, remembered until <c>--no-developer</c>).
     /// </summary>
     public int GetCDK() => _settings.Platform switch
     {
         HostPlatform.Android => androidjava?.CallInt("GetCDK") ?? 1,
         HostPlatform.IOS => _game.App.appMode == AppMode.Release ? 0 : 1,
-        _ => 1,
+        _ => _game.DeveloperTools ? 1 : 0,
     };
 
     /// <summary>Level notices; they do not reach the host.</summary>

@@ -42,3 +42,12 @@ public interface IRewardedVideoShow
     /// <summary>True when a video is being shown for <paramref name="location"/>, false when none is available.</summary>
     bool RewardedVideoShow(EMAdLocaltion location);
 }
+
+/// <summary>Grants what the store sold.</summary>
+public interface IPurchaseFulfilment
+{
+    /// <summary>Fulfils any product the store sold (after its analytics line).</summary>
+    void PaySuccess(string skuID);
+    /// <summary>Fulfils a gold-shop product (package or coin pack) by its store id; an unknown id grants nothing.</summary>
+    void PayReward(string skuID);
+}

@@ -40,5 +40,8 @@ public sealed record HostSettings
 
     public DesktopAdMode DesktopAds { get; init; } = DesktopAdMode.Instant;
 
+    /// <summary>How the desktop's store answers a purchase when the run starts; at once unless a sheet is asked for.</summary>
+    public Settings.DesktopPurchaseMode DesktopPurchases { get; init; } = Settings.DesktopPurchaseMode.Instant;
+
     public AdjustTokens Adjust { get; init; } = AdjustTokens.StandIns;
 }

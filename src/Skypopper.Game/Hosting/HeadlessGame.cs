@@ -113,5 +113,21 @@ public sealed class HeadlessGame
         Tap(at);
     }
 
+    /// <summary>
+    /// Taps the named text field, as the player would to give it the keyboard, then types
+    /// <paramref name="text"/> into it a character a frame ("\b" erases the one before the caret).
+    /// </summary>
+    public void TypeInto(string field, string text)
+    {
+        if (Find(field) is not TextField) throw new InvalidOperationException($"no active text field \"{field}\" in scene {SceneName}");
+        Click(field);
+        foreach (var ch in text)
+        {
+            if (ch == '\b') Input.PressKey(GameKey.Erase);
+            else Input.Type(ch.ToString());
+            Step();
+        }
+    }
+
     #endregion
 }

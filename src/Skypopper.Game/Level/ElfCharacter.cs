@@ -44,7 +44,8 @@ public sealed class ElfCharacter
     public void SwitchoverElfAni(string sAniName, bool bLoop)
     {
         if (sAniName == "to_start") return;
-        if (sAniName == "to_static")
+        bool settle = sAniName == "to_static";
+        if (settle)
         {
             if (_combo() > 4 || _initMoves() < 5) return;
             sAniName = "start_to_static";
@@ -53,6 +54,13 @@ public sealed class ElfCharacter
         var current = _skelet.CurrentAnimationName;
         if (current is "happy" or "cry") return;
         if (sAniName == "start_to_static" && current is "worry" or "fire2" or "fire") return;
+        if (settle)
+        {
+            // She settles once the clip she is in has played out, not in the middle of it.
+            Add("start_to_static", false);
+            Add("static", true);
+            return;
+        }
         if (sAniName == "fire_to_start" && current == "fire")
         {
             Add("fire_to_start", false);

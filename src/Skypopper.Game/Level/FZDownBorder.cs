@@ -122,12 +122,13 @@ public sealed class FZDownBorder
         if (isUse) skillImg.FillAmount = skillImg2.FillAmount = fzMaxScore > 0 ? fzScore / fzMaxScore : 1;
         if (IsFull())
         {
+            // The lesson hears of every full landing, in use or not, before the effect shown once a charge.
+            _scene.Guide.SkillFull(index);
             board.PlaySound(isUse ? "b_enter_buchet_1" : "b_enter_buchet");
             if (!isUse || isMaxScore) return;
             isMaxScore = true;
             FullEffect();
             ShowFull(true);
-            _scene.Guide.SkillFull(index);
         }
         else
         {

@@ -201,17 +201,20 @@ public sealed partial class GameGuid
     }
 
     /// <summary>The upward arrow over the launcher; <paramref name="text"/> null keeps the speech box hidden.</summary>
-    private void ShowShotLesson(string? text)
+    private void ShowShotLesson(string? text, bool banked = false)
     {
         ShowOverlay(text ?? "");
         var launcher = _scene.Board.Ready.Ready1Parent;
         var from = launcher != null ? FromWorld(launcher.WorldPosition) : new Vector2(0, -9) * Unit;
         jiantouup.Position = from + new Vector2(0, 330);
-        jiantouup.Active = true;
+        jiantouup.Active = !(banked && ShowBankHand());
         // Between the board and the arrow when the gap holds it, so no bubble is hidden; else across the top.
         float arrowTip = jiantouup.Position.Y - ArrowGap;
+        if (!jiantouup.Active) return;
         if (LowestBubble() is not { } low || low - SpeechClearance >= arrowTip + 2 * SpeechClearance + LowSpeechSize.Y)
             SpeechAbove(arrowTip);
+        // A board reaching low down: the words stand beside the arrow rather than over the bubbles they speak of.
+        else SetSpeech(new Vector2(-360 + 16 + SideSpeechSize.X / 2, jiantouup.Position.Y - 10), SideSpeechSize);
     }
 
     private void ShowCircleLesson(IReadOnlyList<int> circles, string text)
@@ -283,6 +286,45 @@ public sealed partial class GameGuid
 
     #region The level-1 hand
 
+    /// <summary>
+    /// The hand for a banked shot: it presses over the launcher and drags to the best aim for the waiting bubble that
+    /// bounces off a side wall, and the dots it draws follow that bounce into the board. Without such an aim it shows
+    /// the upward arrow instead.
+    /// </summary>
+    private bool ShowBankHand()
+    {
+        var board = _scene.Board;
+        var ready = board.Ready.ReadyBubble1;
+        if (ready == null) return false;
+        var judge = new Mechanics.ShotJudge(board);
+        judge.Sweep(0.25f, 1f, skipNarrow: true);
+        Mechanics.ShotAim? best = null;
+        double bestValue = double.MinValue;
+        foreach (var aim in judge.Aims)
+        {
+            if (aim.Bounces < 1 || aim.Cell.X < 0) continue;
+            double v = judge.ValuePlain(aim.Cell, ready.bubbleType, out _);
+            if (v > bestValue) { bestValue = v; best = aim; }
+        }
+        if (best is not { } chosen) return false;
+        board.Control.TracePath(chosen.Dir);
+        var path = board.Control.movePos.ToArray();
+        board.Control.movePos.Clear();
+        ShowHand();
+        _bankPath = path;
+        _bankDir = chosen.Dir;
+        // The words stand on the other side from the wall the shot bounces off, clear of its path.
+        float side = chosen.Dir.X < 0 ? 1 : -1;
+        SetSpeech(new Vector2(side * 120, FromWorld(path[0]).Y + 290), BankSpeechSize);
+        return true;
+    }
+
+    private Vector2[]? _bankPath;
+    /// <summary>The banked aim the hand shows (world direction, y up) while it shows one.</summary>
+    public Vector2? BankAim => _bankPath != null && shouzhi != null ? _bankDir : null;
+    private Vector2 _bankDir;
+    private static readonly Vector2 BankSpeechSize = new(420, 200), SideSpeechSize = new(300, 240);
+
     private void ShowHand()
     {
         DestroyHand();
@@ -303,6 +345,7 @@ public sealed partial class GameGuid
     {
         shouzhi?.Destroy();
         shouzhi = null;
+        _bankPath = null;
         _handAim?.Destroy();
         _handAim = null;
     }
@@ -319,6 +362,16 @@ public sealed partial class GameGuid
     public void Update(float dt)
     {
         if (shouzhi is not { Alive: true }) return;
+        if (_scene.Board.Control.isReadyShoot)
+        {
+            // The player is aiming: the hand steps aside and starts its gesture afresh once the finger lifts.
+            if (shouzhi.Active) _scene.Game.Host.PictureChanged = true;
+            shouzhi.Active = false;
+            if (_handAim != null) _handAim.Active = false;
+            _handClock = 0;
+            return;
+        }
+        shouzhi.Active = true;
         _handClock += dt;
         PoseHand();
         _scene.Game.Host.PictureChanged = true;
@@ -329,14 +382,23 @@ public sealed partial class GameGuid
         var hand = shouzhi!;
         int cycle = (int)(_handClock / HandCycle);
         float t = _handClock - cycle * HandCycle;
+        var start = HandStart;
         var end = HandStart + new Vector2(cycle % 2 == 0 ? -2.4f : 2.4f, 0.6f);
+        if (_bankPath != null && _scene.Board.Ready.Ready1Parent is { } launcherNode)
+        {
+            // A bank shot: from straight over the launcher the finger swings to the aim that meets the wall.
+            var from = DownObject.WorldToLocal(launcherNode.WorldPosition);
+            float reach = (HandStart - from).Length();
+            start = from + Vector2.UnitY * reach;
+            end = from + _bankDir * reach;
+        }
         var touch = (Sprite)hand.Find("Touch")!;
         var press = hand.Find("Press")!;
         bool down = false;
         if (t < 0.25f)
         {
             // The hand comes in above the press point.
-            hand.Position = HandStart;
+            hand.Position = start;
             hand.Alpha = t / 0.25f;
             press.Scale = Vector2.One;
             touch.Alpha = 0;
@@ -345,7 +407,7 @@ public sealed partial class GameGuid
         {
             // Press: the finger pushes down and the ring closes in on it.
             float k = (t - 0.25f) / 0.2f;
-            hand.Position = HandStart;
+            hand.Position = start;
             hand.Alpha = 1;
             press.Scale = new Vector2(1 - 0.12f * k);
             touch.Alpha = 0.9f * k;
@@ -357,7 +419,7 @@ public sealed partial class GameGuid
             // Drag: the finger stays down and the aim swings with it.
             float k = (t - 0.45f) / 0.9f;
             k = k * k * (3 - 2 * k);
-            hand.Position = Vector2.Lerp(HandStart, end, k);
+            hand.Position = Vector2.Lerp(start, end, k);
             hand.Alpha = 1;
             press.Scale = new Vector2(0.88f);
             touch.Alpha = 0.9f;
@@ -375,7 +437,35 @@ public sealed partial class GameGuid
             touch.Size = new Vector2(TouchSize * (1 + 0.8f * k));
         }
         else hand.Alpha = 0;
-        PoseAim(down ? hand.Position : null);
+        // Once the drag has reached the bank aim, the dots show the whole bounce.
+        if (_bankPath != null && down && t >= 1.2f) PoseBankAim();
+        else PoseAim(down ? hand.Position : null);
+    }
+
+    /// <summary>Lays the aim dots along the banked path, off the wall and into the board.</summary>
+    private void PoseBankAim()
+    {
+        if (_handAim == null || _bankPath == null || _bankPath.Length < 2) return;
+        _handAim.Active = true;
+        var points = _bankPath.Select(p => DownObject.WorldToLocal(p)).ToArray();
+        float along = AimDotStart;
+        int seg = 0;
+        float segStart = 0;
+        foreach (var dot in _handAim.Children)
+        {
+            while (seg < points.Length - 1 && along > segStart + Vector2.Distance(points[seg], points[seg + 1]))
+            {
+                segStart += Vector2.Distance(points[seg], points[seg + 1]);
+                seg++;
+            }
+            dot.Active = seg < points.Length - 1;
+            if (dot.Active)
+            {
+                float len = Vector2.Distance(points[seg], points[seg + 1]);
+                dot.Position = Vector2.Lerp(points[seg], points[seg + 1], len > 0 ? (along - segStart) / len : 0);
+            }
+            along += AimDotSpacing * 1.6f;
+        }
     }
 
     /// <summary>Lays the aim dots from the launcher toward <paramref name="finger"/> (DownObject's frame); null hides them.</summary>

@@ -10,6 +10,9 @@ namespace Skypopper.Game.Level;
 /// </summary>
 public sealed partial class GameGuid
 {
+    /// <summary>The level whose lesson is the bank shot off a side wall.</summary>
+    public const int BankLessonLevel = 6;
+
     [ThreadStatic] private static GameGuid? _instance;
 
     private readonly GameScene _scene;
@@ -109,7 +112,7 @@ public sealed partial class GameGuid
                 SetAll(false);
                 steps = 1;
                 shootBubble = true;
-                ShowShotLesson(Text2(0));
+                ShowShotLesson(Text2(0), banked: level == BankLessonLevel);
                 Stepped?.Invoke("start:shot");
                 break;
             default:
@@ -164,6 +167,7 @@ public sealed partial class GameGuid
                 break;
             case 6 or 9 or 16 when steps == 1:
                 steps = 2;
+                DestroyHand();
                 SetAll(true);
                 HideOverlay();
                 break;
@@ -260,10 +264,19 @@ public sealed partial class GameGuid
         Stepped?.Invoke("swap");
     }
 
-    /// <summary>The finger was lifted while shooting is not allowed: on level 3 that ends its lesson. True when it did.</summary>
+    /// <summary>The finger went down. Only a press made while level 3's card shows can end it.</summary>
+    public void PointerPressed() => _tapArmed = level == 3 && !shootBubble && level3.Active;
+
+    private bool _tapArmed;
+
+    /// <summary>
+    /// The finger was lifted while shooting is not allowed: on level 3 that ends its lesson. True when it
+    /// did. A drag begun before the card showed (aiming during the start banner) does not: the card stays.
+    /// </summary>
     public bool TapLevel3()
     {
-        if (level != 3 || shootBubble) return false;
+        if (level != 3 || shootBubble || !_tapArmed) return false;
+        _tapArmed = false;
         SetAll(true);
         HideOverlay();
         steps++;

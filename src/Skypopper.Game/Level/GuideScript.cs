@@ -26,6 +26,8 @@ public static class GuideScript
         [1] = new[] { "C" }, [12] = new[] { "C" }, [15] = new[] { "C" }, [17] = new[] { "C" }, [24] = new[] { "C" },
         [2] = new[] { "C", "A" }, [11] = new[] { "C", "A" },
         [3] = new[] { "A" }, [4] = new[] { "A" }, [5] = new[] { "A" }, [8] = new[] { "A" }, [10] = new[] { "A" }, [41] = new[] { "A" },
+        // Level 6's first bubble banks into the elf's colour; level 9's pops the stalk the big clusters hang from.
+        [6] = new[] { "A" }, [9] = new[] { "A" },
         [13] = new[] { "A", "D" },
         [25] = new[] { "C", "", "A" },
     };

@@ -130,6 +130,16 @@ public sealed class LevelManager
             _log.Error("level file " + (OverrideText != null ? name : _content.Describe(path) ?? path) + ": " + error);
             return false;
         }
+        var fault = LevelRules.Check(file);
+        if (fault.Length > 0)
+        {
+            LoadError = name + ": " + fault;
+            _log.Error("level file " + (OverrideText != null ? name : _content.Describe(path) ?? path) + ": " + fault);
+            return false;
+        }
+        if (file.RepeatedCells > 0)
+            _log.Warning("level file " + (OverrideText != null ? name : _content.Describe(path) ?? path) + ": " + file.RepeatedCells +
+                         " bubbles name a cell listed again later; the last one of each cell is used");
         dJsonData = file;
         AllBubbleCount = InitBubbleCount = file.BallNumber;
         star1 = file.star1; star2 = file.star2; star3 = file.star3;

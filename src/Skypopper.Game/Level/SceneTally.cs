@@ -71,7 +71,7 @@ public sealed class SceneTally : LevelTally
         _scene.GirlAni(reaction);
     }
 
-    protected override void StartTargetFlight(BubbleObj bubble, bool big) => _scene.FlyTarget(bubble.View.WorldPosition, big, TargetLanded);
+    protected override void StartTargetFlight(BubbleObj bubble, bool big) => _scene.FlyTarget(bubble.View.WorldPosition, big, bubble.key, TargetLanded);
 
     protected override void StartCloudStrike(Vector2 from, BubbleObj struck)
     {

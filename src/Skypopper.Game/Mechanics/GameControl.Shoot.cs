@@ -26,8 +26,9 @@ public sealed partial class GameControl
         int count = movePos.Count;
         if (count < 2) { line.End(); return; }
         bool hasTarget = endPoint != Point.None;
-        // A path with a target ends on the target cell; its last wall point is the one before.
-        int walls = count - 1 - (hasTarget ? 1 : 0);
+        // A path with a target ends on the target cell; its last wall point is the one before. The arrow's
+        // second point is where it leaves the board, not a bounce.
+        int walls = arrow ? 0 : count - 1 - (hasTarget ? 1 : 0);
         if (_board.useLongLine)
         {
             if (count <= 5)
@@ -53,7 +54,9 @@ public sealed partial class GameControl
             line.Bounce(wall);
             var first = movePos[1] - movePos[0];
             var mirrored = Vector2.Normalize(new Vector2(-first.X, first.Y));
-            float h = Vector2.Distance(wall, movePos[2]);
+            // Without a target cell (the bubble met after the bounce has no free neighbour) the path ends
+            // at the wall; the stub then points at the contact.
+            float h = Vector2.Distance(wall, count > 2 ? movePos[2] : hitPos);
             line.Piece(wall, wall + mirrored * (h <= 1 ? h : 0.8f));
             if (h <= 1 && hasTarget && !arrow) line.ShowTip(movePos[^1]);
         }
@@ -101,11 +104,35 @@ public sealed partial class GameControl
         FlightTime = length / ShootSpeed;
         _lastPath.Clear();
         _lastPath.AddRange(movePos);
-        if (ShootType == 4 && movePos.Count > 1) bubble.AddMofajian(movePos[1] - movePos[0]);
+        if (ShootType == 4 && movePos.Count > 1)
+        {
+            bubble.AddMofajian(movePos[1] - movePos[0]);
+            var from = movePos[0];
+            var dir = Vector2.Normalize(movePos[1] - movePos[0]);
+            float reach = length;
+            // The arrow's wake: a while into the flight everything on its line is cleared, also what the bubble
+            // itself did not brush against on the way.
+            _board.Context.Timers.After(length / ShootSpeed * 0.8f, () => ClearMagicArrowPath(from, dir, reach));
+        }
         bubble.Collider.Enabled = true;
         _flight = view.PathTo(movePos.ToArray(), FlightTime).OnComplete(ShootEnd);
         return true;
     }
+
+    /// <summary>Removes every bubble the arrow's line crosses within <paramref name="length"/> of <paramref name="from"/>.</summary>
+    private void ClearMagicArrowPath(Vector2 from, Vector2 dir, float length)
+    {
+        if (_board.isExitGame) return;
+        _board.Context.Physics.SegmentCastAll(from, from + dir * length, LayerMask.Bubble | LayerMask.AirBubble, _wake);
+        foreach (var hit in _wake)
+        {
+            if (hit.Collider.Owner is not BubbleObj b || b.state != BubbleState.None) continue;
+            _board.Log.Debug(string.Format("GameControl::ClearMagicArrowPath(): {0},{1}", b.point.X, b.point.Y));
+            b.RemoveBubble(RemoveType.BeRmove);
+        }
+    }
+
+    private readonly List<PhysicsHit> _wake = new();
 
     /// <summary>Jumps the flight in progress to its end (the lab's fast path).</summary>
     public void FinishFlight() => _flight?.Kill(complete: true);

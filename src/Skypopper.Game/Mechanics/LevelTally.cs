@@ -19,6 +19,8 @@ public class LevelTally : ILevelHooks
         _board = board;
         MoveNum = moves;
         iLevelCount = targets;
+        // The board strikes by itself when a cloud point goes; the level tells of it.
+        board.CloudStruck += (_, _) => RaiseShown("strike");
     }
 
     public GameManager Board => _board;
@@ -54,7 +56,8 @@ public class LevelTally : ILevelHooks
     protected void RaiseChanged() => Changed?.Invoke();
     protected void RaiseShown(string what) => Shown?.Invoke(what);
 
-    public bool GetGameWin() => iHarvestNum == iLevelCount;
+    /// <summary>Every target elf is collected; elves freed beyond the count (two by one shot) still win.</summary>
+    public bool GetGameWin() => iHarvestNum >= iLevelCount;
 
     #region Shots and moves
 

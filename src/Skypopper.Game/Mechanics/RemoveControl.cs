@@ -107,6 +107,14 @@ public sealed partial class RemoveControl
             }
             else if (_board.iSkill4Count is 0 or 3)
             {
+                // A skill, bomb or magic-elf shot forms no group but counts as a combo step, so what it
+                // clears after a miss still scores; a shot that only took a hanging point keeps the count.
+                if (P)
+                {
+                    _board.iCombo++;
+                    if (_board.iCombo == 5) _board.PlaySound("combo3");
+                    if (_board.iCombo > 4) _board.Level.ShowCombo5(true);
+                }
                 _board.Level.ShowCombo(_board.iCombo);
             }
         }
@@ -119,9 +127,11 @@ public sealed partial class RemoveControl
         }
         else
         {
+            // Every bubble of the group has left its cell by now, so the elves are counted among those whose
+            // removal is still on its way: all of them but a wave-0 bubble, which is always the shot itself.
             int elves = 0;
             foreach (var b in G)
-                if (_board.BubbleAt(b.point) is { } held && held.iAttributes is BubbleKinds.SmallElf or BubbleKinds.BigElfCell) elves++;
+                if (b.iRemoveIndex > 0 && b.View.Active && b.iAttributes is BubbleKinds.SmallElf or BubbleKinds.BigElfCell) elves++;
             if (elves >= 6) _board.ShowPraise(4);
             else if (elves >= 3) _board.ShowPraise(3);
             _board.Level.GirlAni(n >= 17 ? "lively1" : n >= 3 ? "fault_match" : "fault");

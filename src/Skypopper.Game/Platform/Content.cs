@@ -76,24 +76,39 @@ public sealed class MemoryContent : IContent
 /// <summary>
 /// The desktop's level workbench: a level file dropped into a folder of the player's data directory
 /// ("level/Level_7.txt") is played instead of the shipped one; everything else comes from the game.
+/// Only a regular file of at most <see cref="MaxBytes"/> is read (a link to /dev/zero never ends, a pipe
+/// blocks the level start); anything else there is skipped with a log line saying why, and the shipped
+/// level is played.
 /// </summary>
 public sealed class LevelOverrideContent : IContent
 {
+    /// <summary>A level file is a few kilobytes; a megabyte is far more than any board holds.</summary>
+    public const int MaxBytes = 1 << 20;
+
     private const string LevelPrefix = "Data/level/";
     private readonly IContent _shipped;
     private readonly string _folder;
+    private readonly ILog _log;
 
-    public LevelOverrideContent(IContent shipped, string folder)
+    public LevelOverrideContent(IContent shipped, string folder, ILog? log = null)
     {
         _shipped = shipped;
         _folder = folder;
+        _log = log ?? NullLog.Instance;
     }
 
-    public string? ReadText(string resourcePath) =>
-        (Override(resourcePath) is { } file ? FileContent.TryRead(file) : null) ?? _shipped.ReadText(resourcePath);
+    public string? ReadText(string resourcePath)
+    {
+        if (Override(resourcePath) is not { } file) return _shipped.ReadText(resourcePath);
+        if (Read(file, out var why) is { } text) return text;
+        _log.Warning($"level file {file} skipped: {why}; the shipped level is played");
+        return _shipped.ReadText(resourcePath);
+    }
 
-    public string? Describe(string resourcePath) => Override(resourcePath) ?? _shipped.Describe(resourcePath);
+    public string? Describe(string resourcePath) =>
+        Override(resourcePath) is { } file && Usable(file) == null ? file : _shipped.Describe(resourcePath);
 
+    /// <summary>The player's file for a level resource when something sits there, whatever it is.</summary>
     private string? Override(string resourcePath)
     {
         if (!resourcePath.StartsWith(LevelPrefix, StringComparison.Ordinal)) return null;
@@ -101,6 +116,38 @@ public sealed class LevelOverrideContent : IContent
         // Only a plain file name: the folder is the player's, a path must not lead out of it.
         if (name.Length == 0 || name.Contains('/') || name.Contains('\\') || name.Contains("..")) return null;
         var file = Path.Combine(_folder, name + ".txt");
-        return File.Exists(file) ? file : null;
+        return FileKind.AnythingAt(file) ? file : null;
+    }
+
+    /// <summary>Why the file cannot be a level file, or null when it may be read.</summary>
+    private static string? Usable(string file)
+    {
+        var kind = FileKind.Of(file);
+        if (kind != FileKindOf.Regular) return "it is " + FileKind.Describe(kind);
+        long length;
+        try { length = new FileInfo(file).Length; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return "it cannot be read (" + ex.Message + ")"; }
+        return length > MaxBytes ? $"it holds {length} bytes, more than a level file's {MaxBytes}" : null;
+    }
+
+    private static string? Read(string file, out string why)
+    {
+        why = Usable(file) ?? "";
+        if (why.Length > 0) return null;
+        try
+        {
+            // Read no further than the limit: the file may grow after it was measured.
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[MaxBytes + 1];
+            int total = 0, n;
+            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            if (total > MaxBytes) { why = $"it holds more than a level file's {MaxBytes} bytes"; return null; }
+            return new System.Text.UTF8Encoding(false).GetString(buffer, 0, total).TrimStart('\uFEFF');
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            why = "it cannot be read (" + ex.Message + ")";
+            return null;
+        }
     }
 }

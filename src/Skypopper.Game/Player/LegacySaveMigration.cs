@@ -1,5 +1,6 @@
 using System.Collections;
 using Skypopper.Game.App;
+using Skypopper.Game.Platform;
 using Skypopper.Game.Platform.Records;
 using Skypopper.Game.Platform.Services;
 using Skypopper.Game.Platform.Timing;
@@ -58,7 +59,10 @@ public sealed class LegacySaveMigration
     /// </summary>
     public IEnumerator? Begin(Action goOn)
     {
-        var passLevel = Prefs.GetInt(RecordKeys.Legacy.iNowPassLevelID, 0);
+        // The old save is outside input: a pass level beyond the map would write records for months of starts.
+        var stored = Prefs.GetInt(RecordKeys.Legacy.iNowPassLevelID, 0);
+        var passLevel = Math.Clamp(stored, 0, MapData.iMaxLevelID);
+        if (passLevel != stored) _game.Log.Warning($"old save: pass level {stored} is outside 0-{MapData.iMaxLevelID}; carried over as {passLevel}");
         // First moment seen by analytics, kept once per installation.
         if (Prefs.GetInt(RecordKeys.AliyunRegTime, 0) == 0) Prefs.SetInt(RecordKeys.AliyunRegTime, _game.Clock.Now());
 

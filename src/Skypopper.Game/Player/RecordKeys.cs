@@ -124,6 +124,8 @@ public static class RecordKeys
     public const string Fullscreen = "Fullscreen";
     /// <summary>Bubbles show their colour's mark as well as its hue.</summary>
     public const string ColourBlindMode = "ColourBlindMode";
+    /// <summary>The edition the player chose by its language in the settings ("GoogleEN" or "IosZH").</summary>
+    public const string Language = "Language";
 
     #endregion
 

@@ -116,6 +116,8 @@ public sealed partial class UserData
     /// </summary>
     public void StartPassed(int level)
     {
+        // A record with levels passed is no brand-new player: Play opens the map, not level 1.
+        if (level > 0 && IsFirstInGame) MarkFirstRunDone();
         if (GetPassLevel() >= level) return;
         for (int n = 1; n <= level; n++)
             if (Records.GetInt(RecordKeys.LevelData, RecordKeys.LevelStar(n), 0) == 0)

@@ -129,8 +129,26 @@ public sealed partial class GameScene
             OperationMove(3, true, 2);
             AddFullFZ();
             _boosterIcons[4].Active = false;
+            ShowNotice("FreeBoostGave");
         });
         yield return Wait.Seconds(1.1f);
+    }
+
+    private Label? _notice;
+
+    /// <summary>A line of text over the board for 2.4 s: what a booster just gave.</summary>
+    public void ShowNotice(string textKey)
+    {
+        _notice ??= SceneArt.Title(Canvas, "Notice", "", new Vector2(0, 120), 40);
+        _notice.Text = Player.Tables.TextUtil.DisplayForm(Game.Entry.GetString(textKey));
+        _notice.Size = new Vector2(640, 120);
+        _notice.Wrap = true;
+        _notice.Order = 40;
+        _notice.KillTweens();
+        _notice.Active = true;
+        _notice.Alpha = 1;
+        _notice.FadeTo(0, 0.4f).SetDelay(2f).OnComplete(() => _notice.Active = false);
+        RaiseShown("notice:" + textKey);
     }
 
     /// <summary>Pays one booster; the tutorial level of a booster gives it free.</summary>

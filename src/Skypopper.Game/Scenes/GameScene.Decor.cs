@@ -75,6 +75,9 @@ public sealed partial class GameScene
     /// turns about its vertical axis at once, then rises 15 in 0.1 s; the bars leave in 0.8 s; the
     /// tutorial's arrows on the prop buttons go.
     /// </summary>
+    /// <summary>How far right the prop column moves at the level's end: its slots are then past the canvas edge.</summary>
+    private const float PropsAway = 200;
+
     private void MoveHudAway()
     {
         Guide.HidePropMarks();
@@ -82,7 +85,8 @@ public sealed partial class GameScene
         TopBar.AnchorMoveTo(TopBarAway, 0.8f);
         _bottomBar.KillTweens();
         _bottomBar.AnchorMoveTo(BottomBarAway, 0.8f);
-        if (_bottomBar.Find("Props") is { } props) props.LocalMoveTo(props.Position + new Vector2(0, -400), 0.8f);
+        // The prop column leaves by the right edge, locked slots with it, instead of sliding down over the bar.
+        if (_bottomBar.Find("Props") is { } props) props.LocalMoveTo(props.Position + new Vector2(PropsAway, 0), 0.5f).SetEase(Ease.InSine);
         DecorPiece1.MoveYTo(-16, 0.8f);
         DecorPiece2.MoveYTo(-16, 0.8f);
 

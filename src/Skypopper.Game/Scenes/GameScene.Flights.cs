@@ -49,14 +49,16 @@ public sealed partial class GameScene
 
     /// <summary>
     /// A collected elf flies from its bubble to the target icon: it swells to 3 and settles back in steps,
-    /// then follows a curve (in-quad, at least 250 units long at 400 a second) after 0.2 s.
+    /// then follows a curve (in-quad, at least 250 units long at 400 a second) after 0.2 s. It keeps the
+    /// colour of its bubble <paramref name="key"/> all the way (null: the counter's picture).
     /// </summary>
-    public void FlyTarget(Vector2 fromWorld, bool big, Action landed)
+    public void FlyTarget(Vector2 fromWorld, bool big, string? key, Action landed)
     {
         var s = WorldToCanvas(fromWorld);
         var e = CanvasPos(_targetImg);
         var elf = _topUI.Add(new Node(big ? "FX/Elf/bigElf" : "FX/Elf/elfin") { Position = s, Order = 10 });
-        var picture = elf.Add(new Sprite(big ? "bigElf" : "elfin", big ? "bubble/JYGD" : _targetImg.Image) { Size = new Vector2(big ? 70 : 46), Order = 110 });
+        var image = big ? "bubble/JYGD" : key != null ? "bubble/" + key : _targetImg.Image;
+        var picture = elf.Add(new Sprite(big ? "bigElf" : "elfin", image) { Size = new Vector2(big ? 70 : 46), Order = 110 });
         picture.RotateTo(12, 0.08f).SetLoops(6, LoopType.Yoyo); // "elf_shake"
         elf.ScaleTo(3f, 0.3f).SetEase(Ease.OutSine);
         elf.ScaleTo(1.2f, 0.3f).SetDelay(0.3f).SetEase(Ease.OutSine);

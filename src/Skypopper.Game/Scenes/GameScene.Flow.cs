@@ -89,6 +89,8 @@ public sealed partial class GameScene
         isPlayGameWin = true;
         g_bLastGameWin = true;
         RaiseShown("won");
+        // A lesson still showing (a developer win mid-lesson) must not stay over the win panel.
+        Guide.Skip();
         Board.Control.HideLine();
         Character.SwitchoverElfAni("happy", true);
         Game.Analytics.MarkLevelWon(Level, Tally.MoveNum);
@@ -127,7 +129,7 @@ public sealed partial class GameScene
     {
         if (isCheckGameLose) yield break;
         isCheckGameLose = true;
-        if (Tally.iHarvestNum == Tally.iLevelCount) yield break;
+        if (Tally.GetGameWin()) yield break;
         while (Board.FallParent.Children.Count > 0) yield return Wait.Seconds(0.1f);
         while (Board.RemoveParent.Children.Count > 0) yield return Wait.Seconds(0.1f);
         if (Tally.MoveNum == 0)
@@ -136,7 +138,7 @@ public sealed partial class GameScene
             while (Tally.iNowMoveTextNum > 0) yield return Wait.Seconds(0.02f);
             if (Tally.MoveNum > 0)
             {
-                if (Tally.iHarvestNum + Tally.iNowMoveTargetNum == Tally.iLevelCount) yield break;
+                if (WonOrWinning) yield break;
                 Board.Ready.BuyMove();
             }
         }
@@ -151,18 +153,38 @@ public sealed partial class GameScene
             if (!busy) break;
         }
         Board.Remove.CheckFall(-1);
+        // Moves that came back meanwhile may have been spent by a shot that is still under way, and the
+        // last fall may free an elf: decide only once all of that has come to rest.
+        while (Tally.MoveNum == 0 && !WonOrWinning && !BoardQuiet) yield return Wait.Seconds(0.02f);
         if (Tally.MoveNum == 0)
         {
-            if (Tally.iHarvestNum + Tally.iNowMoveTargetNum == Tally.iLevelCount) yield break;
+            if (WonOrWinning) yield break;
             Board.Ready.RemoveReadyBubble();
             OpenBuyMove();
         }
         isCheckGameLose = false;
     }
 
+    /// <summary>The targets are complete (elves still flying count) or the win has begun: no loss can follow.</summary>
+    private bool WonOrWinning => isPlayGameWin || Tally.iHarvestNum + Tally.iNowMoveTargetNum >= Tally.iLevelCount;
+
+    /// <summary>No shot, removal, fall, elf or trail is under way and every bubble is at rest.</summary>
+    private bool BoardQuiet
+    {
+        get
+        {
+            if (Board.Control.isShooting || Board.Remove.isCheckRemove || Board.Remove.PendingFalls > 0 || Board.RemoveParent.Children.Count > 0
+                || Board.FallParent.Children.Count > 0 || Tally.iNowMoveTargetNum > 0 || Tally.iNowMoveTextNum > 0) return false;
+            foreach (var b in Board.BubbleArray)
+                if (b.state != BubbleState.None) return false;
+            return true;
+        }
+    }
+
     /// <summary>Out of moves: the offer of more moves, or (until that window exists) the loss at once.</summary>
     private void OpenBuyMove()
     {
+        if (isPlayGameWin) return;
         RaiseShown("outOfMoves");
         if (Game.UI.IsRegistered(BuyMoveWindow) && !RefuseBuyMove) Game.UI.OpenWindow(BuyMoveWindow);
         else GameLoseUI();
@@ -181,10 +203,10 @@ public sealed partial class GameScene
     /// <summary>The offer was refused (or there is none): the level is lost.</summary>
     public void GameLoseUI()
     {
-        if (isGameLost) return;
+        if (isGameLost || isPlayGameWin) return;
         isGameLost = true;
         RaiseShown("lost");
-        Character.SwitchoverElfAni("cry", false);
+        Guide.Skip();
         Game.Android.ShowInterstitialAd(EMAdLocaltion.fail);
         var src = Game.Analytics.Source;
         src.SetAliyunFailCount(Level, src.AliyunFailCount(Level) + 1);
@@ -197,6 +219,8 @@ public sealed partial class GameScene
         }
         else
         {
+            // No lose panel to turn to (the lab refuses the offer): she cries at once.
+            Character.SwitchoverElfAni("cry", false);
             Game.Android.FailLevel(Level);
             ShowEndPanel(won: false);
         }
@@ -226,7 +250,7 @@ public sealed partial class GameScene
 
     private void ShowDeveloperButtons()
     {
-        bool show = !Game.App.isRecrodVideo && Game.Android.GetCDK() == 1;
+        bool show = !Game.App.isRecrodVideo && Game.Android.GetCDK() != 0;
         _devWin.Active = _devNext.Active = show;
     }
 
@@ -234,6 +258,7 @@ public sealed partial class GameScene
     public void DevWin()
     {
         if (!Tally.initEnd || Board.isExitGame) return;
+        Guide.Skip();
         Board.Remove.RemoveAll();
     }
 

@@ -12,6 +12,8 @@ public sealed partial class GameScene
 {
     /// <summary>Score-bar width in interface pixels; the star marks sit at 25 %, 65 % and 100 % of it.</summary>
     private const float BarWidth = 268;
+    /// <summary>The score's box on the score bar: centred between the first two star marks.</summary>
+    private const float ScoreTextX = -13, ScoreTextWidth = 72;
     private static readonly float[] StarMarks = { 0.25f, 0.65f, 1f };
     private static readonly Color4 Caption = Color4.Hex("#FFE680");
 
@@ -39,12 +41,14 @@ public sealed partial class GameScene
     {
         _hsbj = Canvas.Add(new Sprite("HSBJ", "hud/vignette") { Stretch = true, Color = Color4.Hex("#FF2030"), Alpha = 0.5f, Active = false, Order = 40 });
         _topUI = Canvas.Add(new Node("topUI") { Stretch = true, Order = 20 });
-        _scoreParent = Canvas.Add(new Node("scoreParent") { Stretch = true, Order = 25 });
+        // Under the top bar: a pop-up near the top of the board passes behind the bar, never over its numbers.
+        _scoreParent = Canvas.Add(new Node("scoreParent") { Stretch = true, Order = 15 });
 
         var bar = _topUI.Add(new Node("TopBar") { Anchor = new Vector2(0.5f, 1), Position = new Vector2(0, -28), Size = new Vector2(720, 56) });
         // A screen at least twice as tall as wide: the bar sits lower, over the lowered board edge.
         if ((int)Game.Stage.ScreenSize.Y / Math.Max(1, (int)Game.Stage.ScreenSize.X) > 1) bar.Position = new Vector2(0, -40 - 28);
-        bar.Add(new Sprite("TopBarPanel", "hud/top_bar") { Size = new Vector2(724, 60), Sliced = true, Order = 0 });
+        // A tap on the bar (its pause button disabled by a lesson, its counters) never aims a shot.
+        bar.Add(new InputBlocker("TopBarPanel", "hud/top_bar") { Size = new Vector2(724, 60), Sliced = true, Order = 0 });
 
         var pause = bar.Add(new Button("PauseButton", "hud/pause_icon") { Position = new Vector2(-326, 0), Size = new Vector2(50, 50), ClickSound = "button", Order = 2 });
         OnClick(pause, OpenPauseUI);
@@ -57,8 +61,9 @@ public sealed partial class GameScene
         var score = bar.Add(new Node("Score") { Position = new Vector2(30, 0), Order = 2 });
         score.Add(new Sprite("Track", "hud/score_track") { Position = new Vector2(0, -10), Size = new Vector2(BarWidth + 8, 24), Sliced = true, Order = 0 });
         _scoreFill = score.Add(new Sprite("Fill", "hud/score_fill") { Position = new Vector2(0, -10), Size = new Vector2(BarWidth, 20), FillAmount = 0, Order = 1 });
-        _score = score.Add(HudLabel("ScoreText", "0", new Vector2(-60, 13), 20, 140));
-        _score.Align = TextAlign.Left;
+        // On the track, in the gap between the first two star marks: seven digits fit clear of both.
+        _score = score.Add(HudLabel("ScoreText", "0", new Vector2(ScoreTextX, -10), 19, ScoreTextWidth));
+        _score.Order = 4;
         for (int k = 0; k < 3; k++)
         {
             var at = new Vector2(-BarWidth / 2 + BarWidth * StarMarks[k] - (k == 2 ? 10 : 0), 6);
@@ -90,7 +95,10 @@ public sealed partial class GameScene
         if (!Loaded)
         {
             Canvas.Add(new Label("LoadFailed", Text("LevelLoadFailed"), 40)
-            { Size = new Vector2(640, 120), Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 3 });
+            { Position = new Vector2(0, 90), Size = new Vector2(640, 80), Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 3 });
+            // Which file and what is wrong with it, for whoever made it.
+            Canvas.Add(new Label("LoadFailedReason", Game.Levels.LoadError, 26)
+            { Position = new Vector2(0, 10), Size = new Vector2(620, 110), Wrap = true, Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 2 });
             // Nothing to play: the way back to the map.
             var back = SceneArt.BigButton(Canvas, "BackButton", Text("LevelMap"), new Vector2(0, -120), "ui/button_blue", 200, 80);
             OnClick(back, ToMap);
@@ -98,16 +106,21 @@ public sealed partial class GameScene
         BuildProps();
     }
 
-    /// <summary>The picture of the level's target: the big elf when the board has one, else its first small elf.</summary>
+    /// <summary>
+    /// The picture of the level's target: the big elf when the board has one, else its small elf, or the
+    /// neutral elf when elves of several colours are to be freed (no one colour stands for them all).
+    /// </summary>
     private string TargetPicture()
     {
         string? small = null;
         foreach (var b in Board.BubbleArray)
         {
             if (b.bubbleType == BubbleKinds.BigElfType) return "bubble/JYGD";
-            if (small == null && b.iAttributes == BubbleKinds.SmallElf) small = "bubble/" + b.key;
+            if (b.iAttributes != BubbleKinds.SmallElf) continue;
+            if (small == null) small = b.key;
+            else if (small != b.key) return "bubble/JY";
         }
-        return small ?? "bubble/JA";
+        return "bubble/" + (small ?? "JA");
     }
 
     private static Label HudLabel(string name, string text, Vector2 at, float size, float width) => new(name, text, size)

@@ -42,8 +42,11 @@ public sealed partial class GameScene
         {
             var slot = column.Add(new Node("Prop" + (k + 1)) { Position = new Vector2(0, k * 92) });
             var p = new PropButton { Slot = slot };
-            p.SkillLockImage = slot.Add(new Sprite("SkillLockImage", "hud/prop_slot") { Size = new Vector2(80), Color = new Color4(0.55f, 0.55f, 0.65f, 1), Active = false });
+            // A locked slot is no button, but a tap on it is not meant for the board either.
+            p.SkillLockImage = slot.Add(new InputBlocker("SkillLockImage", "hud/prop_slot") { Size = new Vector2(80), Color = new Color4(0.55f, 0.55f, 0.65f, 1), Active = false });
             p.SkillLockImage.Add(new Sprite("Lock", "hud/lock") { Size = new Vector2(40) });
+            // The tap on a locked slot is taken only over its middle, so a drag that starts near it still aims.
+            var locked = p.SkillLockImage.Add(new Button("LockTap", "") { Size = new Vector2(50), ClickSound = "button", Param = (k + 1).ToString() });
             p.Button = slot.Add(new Button(k switch { 0 => "BombButton", 1 => "ArrowButton", _ => "CaiQiuButton" }, "hud/prop_slot") { Size = new Vector2(82), ClickSound = "button" });
             p.Image = p.Button.Add(new Sprite(k switch { 0 => "BombImage", 1 => "ArrowImage", _ => "CaiQiuImage" }, PropPictures[k]) { Size = new Vector2(58), Order = 1 });
             p.SkillAdd = p.Button.Add(new Sprite("SkillAdd", "ui/plus_icon") { Position = new Vector2(28, -26), Size = new Vector2(32), Order = 3 });
@@ -53,6 +56,8 @@ public sealed partial class GameScene
             _props[k] = p;
             int index = k;
             OnClick(p.Button, () => UseProp(index + 1));
+            // A locked prop says when it opens, beside the column so the board stays in view.
+            OnClick(locked, () => Windows.LockedHint.Show(Game, slot, TutorialLevel(PropIds.Bomb + index), new Vector2(-190, 0)));
         }
     }
 

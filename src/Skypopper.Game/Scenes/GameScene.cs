@@ -42,6 +42,8 @@ public sealed partial class GameScene : Scene
     public ElfCharacter Character { get; private set; } = null!;
     /// <summary>The level file loaded; false when it was missing or broken (the board is then empty).</summary>
     public bool Loaded { get; private set; }
+    /// <summary>How long the notice of a level that could not be loaded stays before the map comes back.</summary>
+    public const float LoadFailedSeconds = 6f;
     /// <summary>The opening is over: the launcher has risen and the queue is dealt.</summary>
     public bool initEnd => Tally.initEnd;
 
@@ -133,8 +135,10 @@ public sealed partial class GameScene : Scene
         Tally.LoseCheckRequested += () => Run(CheckGameLose(), "CheckGameLose");
         ShowDeveloperButtons();
         Board.Update();
-        // 9. The pan over the board.
-        Timers.After(0.5f, Board.Move.UpMove);
+        // 9. The pan over the board. A level that did not load is never played: its notice shows, and
+        // after a while (or at once on Back) the map comes back; no opening, no win, nothing granted.
+        if (Loaded) Timers.After(0.5f, Board.Move.UpMove);
+        else Timers.After(LoadFailedSeconds, () => Game.Entry.ChangeScene(GameEntry.LevelScene));
         // 10. Listener, circles, and every tutorial permission withdrawn until the tutorial starts.
         Game.Events.AddListener(GameEventEnum.UIFlushChane, OnUIFlush);
         foreach (var fz in Circles) fz.InitFZ();
@@ -160,8 +164,9 @@ public sealed partial class GameScene : Scene
         Board.Update();
         SyncSkillAura();
         Guide.Update(Game.Host.Time.DeltaTime);
-        // 1. The board is being left.
-        if (Board.isExitGame) return;
+        if (Game.Host.Input.PointerPressed) Guide.PointerPressed();
+        // 1. The board is being left, or there is no level to play.
+        if (Board.isExitGame || !Loaded) return;
         // 2. Play time.
         fLevelPlayerTime += Game.Host.Time.DeltaTime;
         // 3. The win check takes the frame.

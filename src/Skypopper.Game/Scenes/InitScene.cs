@@ -31,7 +31,7 @@ public sealed class InitScene : Scene
         if (Game.Options.OpenWindow is { } window)
         {
             WindowShortcut.Attach(Game, window);
-            target ??= GameEntry.GameScene;
+            target ??= WindowShortcut.SceneOf(window);
         }
         Game.Entry.ChangeScene(target ?? GameEntry.MainScene);
     }

@@ -38,7 +38,7 @@ public sealed class MainScene : Scene
         logo.Add(new Sprite("LogoBubbles", "ui/logo_bubbles") { Size = new Vector2(680, 420), Position = new Vector2(0, 20) });
         logo.Add(new Sprite("LogoPlate", "ui/logo_plate") { Size = new Vector2(600, 180), Position = new Vector2(0, -40) });
         LogoEN = logo.Add(SceneArt.Title(new Node(), "LogoEN", "Skypopper", new Vector2(0, -34), 112));
-        LogoZH = logo.Add(SceneArt.Title(new Node(), "LogoZH", "泡泡天空", new Vector2(0, -34), 120, FontFace.Body));
+        LogoZH = logo.Add(SceneArt.Title(new Node(), "LogoZH", "泡泡天空", new Vector2(0, -34), 120));
         logo.ScaleTo(1.03f, 1.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
 
         var label = TextUtil.UnderscoreForm(Game.Entry.GetString("PlayUIAdGift"));

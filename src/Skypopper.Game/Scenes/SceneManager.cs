@@ -36,11 +36,13 @@ public sealed class SceneManager
 
     private void Update()
     {
-        // Back goes to the topmost window first, then to the scene.
+        // Back acts on one thing only: the topmost ordinary or pop-up window while there is one (a window
+        // still sliding in or out takes it and does nothing), otherwise the scene.
         if (_game.Host.Input.ConsumeKey(Platform.Input.GameKey.Back) && !_game.Transition.m_isTransition)
         {
-            var top = _game.UI.OpenWindows.LastOrDefault(w => w.windowStatus == Windows.WindowStatus.Open);
-            if (top == null || !top.OnBack()) Current?.OnBack();
+            var top = _game.UI.OpenWindows.LastOrDefault(w => w.m_UIType is Windows.UIType.Normal or Windows.UIType.PopUp);
+            if (top == null) Current?.OnBack();
+            else if (top.windowStatus == Windows.WindowStatus.Open) top.OnBack();
         }
         Current?.Update();
     }

@@ -36,11 +36,13 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
 
     protected internal override void Build()
     {
-        var gold = m_uiRoot.Add(new Node("GoldObj") { Position = new Vector2(0, 520), Order = 3 });
-        gold.Add(new Sprite("Icon", "ui/coin") { Position = new Vector2(-60, 0), Size = new Vector2(64), Order = 1 });
+        // The player's coins in the same pill as the top bar's, so the price below reads against them.
+        var gold = m_uiRoot.Add(new Node("GoldObj") { Position = new Vector2(0, 500), Order = 3 });
+        gold.Add(new Sprite("GoldBack", "ui/button_blue") { Size = new Vector2(240, 74), Sliced = true, Order = 0 });
+        gold.Add(new Sprite("Icon", "ui/coin") { Position = new Vector2(-104, 2), Size = new Vector2(84), Order = 1 });
         gold.Add(new Label("GoldText", "", 40)
         {
-            Position = new Vector2(84, 0), Size = new Vector2(220, 60), Align = TextAlign.Left, Color = Color4.White, Face = FontFace.Display,
+            Position = new Vector2(22, 4), Size = new Vector2(150, 60), Color = Color4.White, Face = FontFace.Display,
             OutlineColor = SceneArt.OutlineDark, OutlineWidth = 4, Order = 1,
         });
         Layout("BuyMoveObj", "", withVideo: true);
@@ -53,8 +55,8 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
     private void Layout(string name, string suffix, bool withVideo)
     {
         var obj = m_uiRoot.Add(new Node(name) { Active = false });
-        var panel = LevelPanel.Build(obj, "Title" + suffix, "", new Vector2(620, withVideo ? 820 : 720), "CloseButton" + suffix);
-        float top = withVideo ? 410 : 360;
+        var panel = LevelPanel.Build(obj, "Title" + suffix, "", new Vector2(620, withVideo ? 760 : 660), "CloseButton" + suffix);
+        float top = withVideo ? 380 : 330;
         var pics = panel.Add(new Node("Pictures") { Position = new Vector2(0, top - 150), Order = 2 });
         for (int k = 0; k < PictureCount; k++)
         {
@@ -69,24 +71,24 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
                 c.Add(new Sprite("Ring", "hud/circle_ring") { Position = new Vector2(120, 0), Size = new Vector2(70), Order = 1, Active = k > 0 });
             }
         }
-        LevelPanel.Paragraph(panel, "CenterText" + suffix, "", new Vector2(0, top - 320), 520);
-        var pay = SceneArt.BigButton(panel, "PlayOnButton" + suffix, "", new Vector2(0, withVideo ? -190 : -250), "ui/button_green", 420, 116);
+        LevelPanel.Paragraph(panel, "CenterText" + suffix, "", new Vector2(0, top - 290), 520);
+        var pay = SceneArt.BigButton(panel, "PlayOnButton" + suffix, "", new Vector2(0, withVideo ? -130 : -175), "ui/button_green", 460, 116);
         pay.Order = 2;
         // The label on the left, the price with its coin on the right.
         var playText = pay.Find("Text")!;
         playText.Name = "PlayOnText" + suffix;
-        playText.Position = new Vector2(-70, 4);
+        playText.Position = new Vector2(-86, 4);
         playText.Size = new Vector2(230, 70);
-        pay.Add(new Sprite("Coin", "ui/coin") { Position = new Vector2(82, 2), Size = new Vector2(46), Order = 3 });
+        pay.Add(new Sprite("Coin", "ui/coin") { Position = new Vector2(70, 2), Size = new Vector2(46), Order = 3 });
         pay.Add(new Label("GoldText" + (withVideo ? "1" : "2"), "", 34)
         {
-            Position = new Vector2(150, 2), Size = new Vector2(90, 50), Color = Color4.White, Face = FontFace.Display, Order = 3,
+            Position = new Vector2(148, 2), Size = new Vector2(104, 50), Color = Color4.White, Face = FontFace.Display, Order = 3,
             OutlineColor = SceneArt.OutlineFor("ui/button_green"), OutlineWidth = 3,
         });
         if (withVideo)
         {
-            // Inside the frame's inner edge (the panel's bottom is at -410).
-            var video = SceneArt.BigButton(panel, "FreeVideoButton", "", new Vector2(0, -312), "ui/button_orange", 420, 100);
+            // Inside the frame's inner edge (the panel's bottom is at -380).
+            var video = SceneArt.BigButton(panel, "FreeVideoButton", "", new Vector2(0, -262), "ui/button_orange", 460, 100);
             video.Order = 2;
             var videoText = video.Find("Text")!;
             videoText.Name = "FreeVideoText";
@@ -105,7 +107,7 @@ public sealed class BuyBubbleMoveNumWindow : UIWindowBase
                                       && Game.User.GetTodayInt(RecordKeys.UserData, RecordKeys.BuyMoveVideoCount) > PaidVideoLimit));
         LevelPanel.SetActive(this, "BuyMoveObj", VideoLayout);
         LevelPanel.SetActive(this, "BuyMoveObj2", !VideoLayout);
-        if (VideoLayout) Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freemoves1, EMADState.exposure, EMADPlatform.MoPub);
+        if (VideoLayout) Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freemoves1, EMADState.exposure, EMADPlatform.none);
         string price = Price(count).ToString();
         SetText("GoldText1", price);
         SetText("GoldText2", price);

@@ -77,13 +77,17 @@ public sealed class LoseUI : UIWindowBase
     public override void OnOpen()
     {
         SetText("Title", Text("LoseUILevelTitle"));
-        SetText("FailText", Text("LoseUILevelFailedText"));
+        SetText("FailText", Text(FailLine(Scene?.Tally.LandedTargets ?? 0, Scene?.Tally.iLevelCount ?? 0)));
         AddOnClickListener("TapArea", Tap);
         // The level's girl comes onto this panel from the board.
         Scene?.AdoptDecorStage(this);
     }
 
     private GameScene? Scene => Game.Scenes.Current as GameScene;
+
+    /// <summary>"So close!" only when at least half the elves were freed; otherwise the plain out-of-moves line.</summary>
+    public static string FailLine(int freed, int targets) =>
+        targets > 0 && freed > 0 && freed * 2 >= targets ? "LoseUILevelFailedText" : "LoseUILevelFailedFar";
 
     /// <summary>The lose panel slides in over 0.8 s; it comes to life when it has arrived.</summary>
     public override void EnterAnim(Action<UIWindowBase> complete)
@@ -133,7 +137,7 @@ public sealed class LoseUI : UIWindowBase
         yield return Wait.Seconds(0.1f);
         if (Scene is { } scene)
         {
-            scene.skelet.SetAnimation(0, "cry", true);
+            scene.Character.SwitchoverElfAni("cry", true);
             scene.Decor3Walk().OnComplete(ShowHint);
         }
         else Game.Host.Timers.After(0.7f, ShowHint);
@@ -161,6 +165,13 @@ public sealed class LoseUI : UIWindowBase
         SetText("textwenzi", Text("LoseUILevelRestartText"));
         LevelPanel.SetActive(this, "textwenzi", true);
         Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>Back is the panel's tap: once it waits, on to the ad chest or the start window.</summary>
+    public override bool OnBack()
+    {
+        Tap();
+        return true;
     }
 
     /// <summary>The tap once the panel waits: the ad chest or the same level's start window.</summary>

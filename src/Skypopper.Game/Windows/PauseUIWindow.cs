@@ -71,25 +71,21 @@ public sealed class PauseUIWindow : UIWindowBase
     /// <summary>Music above 0 goes to 0, otherwise to 1; saved at once.</summary>
     public void ToggleMusic()
     {
-        var audio = Game.Audio;
-        audio.MusicVolume = audio.MusicVolume > 0 ? 0 : 1;
-        audio.SaveVolumes();
+        Settings.VolumeSwitch.ToggleMusic(Game.Audio);
         ShowMarks();
     }
 
     /// <summary>Sound effects above 0 go to 0, otherwise to 1; saved at once.</summary>
     public void ToggleSound()
     {
-        var audio = Game.Audio;
-        audio.SoundVolume = audio.SoundVolume > 0 ? 0 : 1;
-        audio.SaveVolumes();
+        Settings.VolumeSwitch.ToggleSound(Game.Audio);
         ShowMarks();
     }
 
     private void ShowMarks()
     {
-        LevelPanel.SetActive(this, "MusicClose", Game.Audio.MusicVolume < 0.5f);
-        LevelPanel.SetActive(this, "SoundClose", Game.Audio.SoundVolume < 0.5f);
+        LevelPanel.SetActive(this, "MusicClose", Settings.VolumeSwitch.ShowsOff(Game.Audio.MusicVolume));
+        LevelPanel.SetActive(this, "SoundClose", Settings.VolumeSwitch.ShowsOff(Game.Audio.SoundVolume));
         Game.Host.PictureChanged = true;
     }
 

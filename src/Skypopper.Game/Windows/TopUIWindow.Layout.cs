@@ -40,7 +40,7 @@ public sealed partial class TopUIWindow
             OutlineColor = Color4.Hex("#8A1030"), OutlineWidth = 4,
         });
         var zh = Game.Build == BuildType.IosZH;
-        loveObj.Add(Number("LoveFull", zh ? "已满" : "FULL", zh ? FontFace.Body : FontFace.Display));
+        loveObj.Add(Number("LoveFull", zh ? "已满" : "FULL", FontFace.Display));
         loveObj.Add(Number("LoveTime", "00:00"));
 
         var infinite = love.Add(new Node("LoveInfiniteObj") { Size = new Vector2(PillWidth, PillHeight), Active = false });

@@ -81,7 +81,8 @@ public sealed partial class TopUIWindow : UIWindowBase
         m_uiRoot.AnchorMoveTo(new Vector2(0, IsNotchDisplay ? -NotchOffset : 0), 0.25f).OnComplete(() => complete(this));
     }
 
-    private void ShowGold() => ShowText("GoldObj", Game.User.GetUserGold().ToString());
+    // Gold and lives still flying in from the reward window show when they land.
+    private void ShowGold() => ShowText("GoldObj", (Game.User.GetUserGold() - Rewards.RewardWindow.InFlight(Game).Gold).ToString());
 
     #region Lives display
 
@@ -141,7 +142,7 @@ public sealed partial class TopUIWindow : UIWindowBase
         SetActive("LoveFull", full);
         SetActive("LoveTime", !full);
         if (!full) ShowText("LoveTime", MinutesSeconds(remaining));
-        ShowText("LoveText", Game.User.GetUserLoveCount().ToString());
+        ShowText("LoveText", Math.Max(Game.User.GetUserLoveCount() - Rewards.RewardWindow.InFlight(Game).Lives, 0).ToString());
         ShowGroups(unlimited: false);
     }
 

@@ -21,6 +21,8 @@ public sealed class UIManager
 
     /// <summary>Raised with every window event (tests and the lab listen).</summary>
     public event Action<UIWindowBase, UIEvent>? WindowEvent;
+    /// <summary>Raised with the name of every window asked for, before it is made or opened (also when no such window exists).</summary>
+    public event Action<string>? WindowRequested;
 
     public void Register(string name, Func<GameRoot, UIWindowBase> factory) => _factories[name] = factory;
     public bool IsRegistered(string name) => _factories.ContainsKey(name);
@@ -58,6 +60,7 @@ public sealed class UIManager
     /// </summary>
     public UIWindowBase? OpenWindow(string name, Action<UIWindowBase, object[]>? callback = null, params object[] args)
     {
+        WindowRequested?.Invoke(name);
         var w = CreateWindow(name);
         if (w == null) return null;
         if (_stack.Contains(w) && w.windowStatus is WindowStatus.Open or WindowStatus.OpenAnim)
@@ -145,6 +148,22 @@ public sealed class UIManager
         _closingAll = true;
         try { foreach (var w in _stack.ToArray().Reverse()) CloseWindow(w, isPlayAnim); }
         finally { _closingAll = false; }
+    }
+
+    /// <summary>
+    /// Forgets every window that is not open, so the next opening builds it again (a change of
+    /// language rebuilds the layouts that depend on it).
+    /// </summary>
+    public void DropClosedWindows()
+    {
+        foreach (var (name, w) in _windows.ToArray())
+        {
+            if (_stack.Contains(w)) continue;
+            w.RemoveAllListener();
+            w.Root.KillTweensDeep();
+            w.Root.Destroy();
+            _windows.Remove(name);
+        }
     }
 
     private void Pause(UIWindowBase w)

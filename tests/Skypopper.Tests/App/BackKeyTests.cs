@@ -41,4 +41,34 @@ public class BackKeyTests
         Assert.True(h.Game.IsQuitting);
         Assert.Contains(h.Game.Analytics.Sent, l => l.Contains("exitgame"));
     }
+
+    [Fact]
+    public void Back_on_the_map_closes_the_start_window_and_nothing_else()
+    {
+        var h = new HeadlessGame(new GameOptions { Seed = 1, Scene = GameEntry.LevelScene });
+        Assert.True(h.RunUntilScene(GameEntry.LevelScene));
+        h.Game.Levels.SetNowSelectLevel(1);
+        h.Game.UI.OpenWindow(Skypopper.Game.Windows.Level.PlayWindow.WindowName);
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI("PlayWindow") is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 120));
+        h.Press(GameKey.Back);
+        Assert.True(h.RunUntil(() => !h.Game.UI.IsOpen("PlayWindow"), 120));
+        h.Step(60);
+        Assert.Equal(GameEntry.LevelScene, h.SceneName);
+        h.Press(GameKey.Back);
+        Assert.True(h.RunUntilScene(GameEntry.MainScene));
+    }
+
+    [Theory]
+    [InlineData("LoseUI", "PlayWindow")]                 // the panel's tap: the same level's start window
+    [InlineData("BuyBubbleMoveNumWindow", "LoseUI")]     // the offer's close: the level is lost
+    public void Back_on_a_level_end_window_does_what_its_close_control_does(string window, string next)
+    {
+        var o = CommandLine.Parse(new[] { "--level", "7", "--seed", "3", "--mute", "--open-window", window }, out _);
+        var h = new HeadlessGame(o!, Skypopper.Game.App.GamePlatform.InMemory());
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI(window) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 3000));
+        h.Step(180);
+        h.Press(GameKey.Back);
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI(next) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 600), next + " did not open");
+        Assert.Equal(GameEntry.GameScene, h.SceneName);
+    }
 }

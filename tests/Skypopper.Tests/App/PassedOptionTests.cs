@@ -43,4 +43,15 @@ public class PassedOptionTests
         var h = new HeadlessGame(new GameOptions { Passed = 5, Mute = true, Seed = 1 }, platform);
         Assert.Equal(30, h.Game.User.GetPassLevel());
     }
+
+    [Theory]
+    [InlineData(0, GameEntry.GameScene)]   // nothing passed: still a new player, straight into level 1
+    [InlineData(5, GameEntry.LevelScene)]
+    public void Play_on_the_title_goes_where_the_record_says(int passed, string scene)
+    {
+        var h = new HeadlessGame(new GameOptions { Passed = passed, Mute = true, Seed = 1 }, GamePlatform.InMemory());
+        Assert.True(h.RunUntilScene(GameEntry.MainScene));
+        h.Click("PlayButton");
+        Assert.True(h.RunUntilScene(scene));
+    }
 }

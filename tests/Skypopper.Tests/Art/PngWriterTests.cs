@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using Skypopper.Game.Art;
 using Skypopper.Game.Platform;
 
@@ -10,7 +11,7 @@ public class PngWriterTests
     [Fact]
     public void Crc32_matches_the_standard_check_value()
     {
-        Assert.Equal(0xCBF43926u, Crc32.Compute("123456789"u8));
+        Assert.Equal(0xCBF43926u, Crc32.HashToUInt32("123456789"u8));
     }
 
     [Theory]
@@ -50,7 +51,7 @@ public class PngWriterTests
             int len = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(o));
             var typeAndData = png.AsSpan(o + 4, 4 + len);
             uint crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(o + 8 + len));
-            Assert.Equal(Crc32.Compute(typeAndData), crc);
+            Assert.Equal(Crc32.HashToUInt32(typeAndData), crc);
             list.Add((System.Text.Encoding.ASCII.GetString(typeAndData[..4]), typeAndData[4..].ToArray()));
             o += 12 + len;
         }

@@ -97,6 +97,44 @@ public class LevelFileTests
         Assert.Contains(reason, m.LoadError);
     }
 
+    [Theory]
+    [InlineData("{\"BallNumber\": tru\nabc def\nabc def\nabc def\nabc def\nabc def\nabc def\nabc def\nabc def\n", "\n", 1, 19)]
+    [InlineData("{\n\"BallNumber\": 20,\n\"Star\": nul" + "xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx", "\n", 3, 12)]
+    [InlineData("{\n\"BallNumber\": 20,\n\"Star\": 12a\n}", "\r\n", 3, 11)]
+    public void A_json_error_is_one_short_line_naming_the_files_line_and_column(string text, string newline, int line, int column)
+    {
+        var m = Load(text.Replace("\n", newline) + new string('\n', 5000), out var ok);
+        Assert.False(ok);
+        Assert.Contains($"not valid JSON at line {line}, column {column}: ", m.LoadError);
+        Assert.DoesNotContain('\n', m.LoadError);
+        Assert.True(m.LoadError.Length < 200, m.LoadError);
+    }
+
+    [Fact]
+    public void A_cell_listed_twice_keeps_the_last_bubble_with_one_log_line()
+    {
+        var repeats = string.Concat(Enumerable.Repeat("{\"key\":\"B\",\"x\":3,\"y\":2,\"s\":0,\"i\":0},", 20000));
+        var text = Minimal.Replace("GROUPS", "").Replace("\"bubble\":[", "\"bubble\":[" + repeats)
+            .Replace("{\"key\":\"@\"", "{\"key\":\"C\",\"x\":3,\"y\":2,\"s\":0,\"i\":0},{\"key\":\"@\"");
+        var log = new MemoryLog();
+        var m = new LevelManager(new MemoryContent().Put("Data/level/Level_7", text), log);
+        m.SetNowSelectLevel(7);
+
+        Assert.True(m.LoadLevelData());
+        Assert.Equal(new[] { "C@3,2", "@@3,3" }, m.LTbubble.Select(b => b.ToString()));
+        Assert.Contains("20001 bubbles name a cell listed again", Assert.Single(log.Lines, l => l.Level != LogLevel.Debug).Message);
+    }
+
+    [Fact]
+    public void A_repeated_big_elf_cell_builds_a_board_with_one_big_elf()
+    {
+        var elf = string.Join(",", new[] { (7, 4, 0), (6, 3, 1), (6, 4, 2), (7, 3, 3), (7, 5, 4), (8, 3, 5), (8, 4, 6) }
+            .Select(p => $"{{\"key\":\"JYGD\",\"x\":{p.Item1},\"y\":{p.Item2},\"s\":0,\"i\":{p.Item3}}}"));
+        var text = Minimal.Replace("GROUPS", "").Replace("\"bubble\":[", "\"bubble\":[" + elf + "," + elf + ",");
+        var sim = Skypopper.Lab.LabBoard.Simulate(text, "Level_7", seed: 1);
+        Assert.Equal(7, sim.Board.BubbleArray.Count(b => b.key == "JYGD"));
+    }
+
     [Fact]
     public void A_number_that_is_not_an_integer_names_its_place()
     {

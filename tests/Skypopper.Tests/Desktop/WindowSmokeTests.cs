@@ -29,16 +29,12 @@ public class WindowSmokeTests
         return (p.ExitCode, err.Result);
     }
 
-    private static bool XvfbAvailable() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, "xvfb-run")));
-
-    [Theory]
+    [WindowTheory]
     [InlineData("GoogleEN")]
     [InlineData("IosZH")]
     public void Screenshot_of_the_title_is_a_drawn_picture(string build)
     {
-        Assert.True(XvfbAvailable(), "xvfb-run is needed for the window test (.ci/run installs it)");
+        Assert.True(WindowTheoryAttribute.CanOpenWindow(), "xvfb-run is needed for the window test (.ci/run installs it)");
         using var dir = new TempDir();
         var png = Path.Combine(dir.Path, "shots", "title.png");
         var (code, err) = RunDesktop(new[] { "--data-dir", dir.Path, "--mute", "--build", build, "--screenshot", png, "--frames", "30" }, withDisplay: true);

@@ -1,4 +1,5 @@
 using Skypopper.Forge;
+using Skypopper.Forge.Sim;
 using Xunit;
 
 namespace Skypopper.Tests.Forge;
@@ -45,10 +46,11 @@ public class SimValidateTests
         var lines = File.ReadAllLines(Path.Combine(dir, "d.csv"));
         Assert.Equal(4, lines.Length);
         Assert.StartsWith("level,page,winRate,movesLeftMean", lines[0]);
+        Assert.Contains("<svg", File.ReadAllText(Path.Combine(dir, "d.svg")));
         var png = File.ReadAllBytes(Path.Combine(dir, "d.png"));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
         // IHDR: big-endian width and height right after the chunk type.
-        Assert.Equal((1600, 900), (png[16] << 24 | png[17] << 16 | png[18] << 8 | png[19], png[20] << 24 | png[21] << 16 | png[22] << 8 | png[23]));
+        Assert.Equal((DifficultyChart.Width, DifficultyChart.Height), (png[16] << 24 | png[17] << 16 | png[18] << 8 | png[19], png[20] << 24 | png[21] << 16 | png[22] << 8 | png[23]));
 
         var header = lines[0].Split(',');
         int weak = Array.IndexOf(header, "weakWinRate"), moves = Array.IndexOf(header, "moves");

@@ -113,4 +113,15 @@ public class AnalyticsCounterTests
         f.Source.SetAliyunSuccessCount(6, 7);
         Assert.Equal(new[] { "AliYunEntryCount5", "AliyunFailCount5", "AliyunSuccessCount6" }, f.Records.Keys("StaticAliyun"));
     }
+
+    [Theory]
+    [InlineData("operate", "|totaltime:0|")]          // no play span was started
+    [InlineData("exitgame", "|onlineduration:0|")]    // quit from the title before Play
+    public void A_duration_with_no_start_is_zero_not_the_clock_since_year_one(string line, string field)
+    {
+        var f = new AnalyticsFixture();
+        if (line == "operate") f.Analytics.OperateLog(false, EMOperationLocation.play);
+        else f.Analytics.LoginLog(EMLoginState.exitgame);
+        Assert.Contains(field, Assert.Single(f.Sink.Lines));
+    }
 }

@@ -66,4 +66,22 @@ public class AnalyticsFlowTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Theory]
+    [InlineData("PlayWindow", "adlocaltion:freebooster", "adplatform:MoPub")]          // also without the video button
+    [InlineData("BuyBubbleMoveNumWindow", "adlocaltion:freemoves1", "adplatform:none")]
+    public void A_window_with_a_video_reports_its_exposure_as_the_catalogue_says(string window, string location, string platform)
+    {
+        var sink = new MemoryAnalyticsSink();
+        var p = GamePlatform.InMemory() with { HostSettings = new HostSettings { DesktopCountry = "NZ" }, Analytics = sink };
+        p.Records.SetInt("UserData", "RegTime", 1700000000);
+        // A paying player past the day's videos: the start window shows no video button.
+        p.Records.SetInt("UserData", "UserIsPay", 1);
+        var o = CommandLine.Parse(new[] { "--level", "7", "--seed", "3", "--mute", "--open-window", window }, out _);
+        var h = new HeadlessGame(o!, p);
+        h.Game.User.AddTodayInt(Skypopper.Game.Player.RecordKeys.UserData, Skypopper.Game.Player.RecordKeys.PlayCount, 9);
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI(window) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 3000));
+        var exposure = Assert.Single(sink.Lines, l => l.Contains("adstate:exposure") && l.Contains(location));
+        Assert.Contains(platform + "|", exposure);
+    }
 }

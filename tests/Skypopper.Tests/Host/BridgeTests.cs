@@ -8,12 +8,21 @@ namespace Skypopper.Tests.Host;
 public class BridgeTests
 {
     [Fact]
-    public void Desktop_answers_the_developer_flag_with_one()
+    public void Desktop_is_a_players_build_until_started_as_a_developers_and_remembers_it()
     {
-        var f = new BridgeFixture();
-        Assert.Equal(1, f.Android.GetCDK());
-        f.Game.App.appMode = AppMode.Release;
-        Assert.Equal(1, f.Android.GetCDK());
+        var prefs = new Skypopper.Game.Platform.Records.MemoryPreferenceStore();
+        int Flag(bool? developer, AppMode mode = AppMode.Developing)
+        {
+            var platform = GamePlatform.InMemory() with { Preferences = prefs };
+            var game = new GameRoot(new GameOptions { Seed = 1, Developer = developer }, platform);
+            game.App.appMode = mode;
+            return game.Android.GetCDK();
+        }
+        Assert.Equal(0, Flag(null));
+        Assert.Equal(1, Flag(true));
+        Assert.Equal(1, Flag(null, AppMode.Release)); // remembered, whatever the build mode
+        Assert.Equal(0, Flag(false));
+        Assert.Equal(0, Flag(null));
     }
 
     [Theory]

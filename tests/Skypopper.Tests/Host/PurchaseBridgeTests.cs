@@ -64,7 +64,7 @@ public class PurchaseBridgeTests
         {
             "logtype:purchaselog|purchasetype:legendarypack|paystate:launchpayment|purchaseamount:328|",
             "logtype:purchaselog|purchasetype:legendarypack|paystate:paymentsuccessful|purchaseamount:328|",
-        }, f.Sink.Lines.Select(l => l[..(l.IndexOf("regtime:", StringComparison.Ordinal))]));
+        }, f.Sink.Lines.Where(l => l.StartsWith("logtype:purchaselog")).Select(l => l[..(l.IndexOf("regtime:", StringComparison.Ordinal))]));
         Assert.True(f.Logged("AndroidManager::Pay():SkuID: " + Pack));
         Assert.True(f.Logged("AndroidManager::Success  内购ID " + Pack));
     }

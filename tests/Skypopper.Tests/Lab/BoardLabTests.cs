@@ -33,6 +33,8 @@ public class BoardLabTests
     [InlineData("pos 0 0 --screen wide")]
     [InlineData("board /nonexistent/level.txt")]
     [InlineData("play /nonexistent/scenario.json")]
+    [InlineData("board /dev/zero")]                          // never ends: refused before reading
+    [InlineData("play /tmp")]
     public void Wrong_arguments_are_one_line_on_stderr_and_exit_2(string command)
     {
         var (code, output, error) = Lab(command.Split(' '));

@@ -34,6 +34,18 @@ public class PlayThroughLabTests
         Assert.False(lines[^1].TryGetProperty("stuck", out _));
     }
 
+    [Fact]
+    public void The_soak_reports_memory_after_every_level_of_the_range_and_over_the_run()
+    {
+        var (code, output, error) = Lab("playthrough", "--levels", "2-4", "--soak");
+        Assert.True(code == 0, output + error);
+        var lines = output.Trim().Split('\n').Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.All(lines.Take(3), l => Assert.InRange(l.GetProperty("managedMB").GetDouble(), 0.1, 500));
+        var memory = lines[^1].GetProperty("memory");
+        Assert.Equal(3, memory.GetProperty("samples").GetInt32());
+        Assert.True(memory.GetProperty("rssPeakMB").GetDouble() >= memory.GetProperty("rssFirstMB").GetDouble());
+    }
+
     [Theory]
     [InlineData("playthrough --levels 3-1")]
     [InlineData("playthrough --levels 0-2")]

@@ -51,6 +51,16 @@ public class CharacterTests
         Assert.Equal(end, r.Node.CurrentAnimationName);
     }
 
+    [Fact]
+    public void Settling_waits_for_the_running_clip_to_end()
+    {
+        var r = new Rig();
+        r.Girl.SwitchoverElfAni("succeed", false);
+        r.Girl.SwitchoverElfAni("to_static", false);
+        Assert.Equal("succeed", r.Node.CurrentAnimationName);
+        Assert.Equal("static", r.Settle());
+    }
+
     [Theory]
     [InlineData(20, 0, "fire", "fire_to_start", "start")]
     [InlineData(5, 0, "fire2", "fire2_to_worry", "worry")]

@@ -197,4 +197,61 @@ public class LevelFlowTests
         Assert.False(scene.PropButtons[1].Button.Active);
         Assert.True(scene.PropButtons[1].SkillLockImage.Active);
     }
+
+    [Fact]
+    public void A_tap_on_a_locked_prop_says_at_which_level_it_opens()
+    {
+        var h = new HeadlessGame(new GameOptions { Seed = 3, Level = 7, Mute = true }, GamePlatform.InMemory());
+        Assert.True(h.RunUntilScene(GameEntry.GameScene));
+        var scene = (GameScene)h.Game.Scenes.Current!;
+        Assert.True(h.RunUntil(() => scene.Playing, 3000));
+        var arrow = scene.PropButtons[1];
+        h.Tap(h.Game.Stage.CanvasToScreen(arrow.SkillLockImage.WorldPosition));
+        h.Step(2);
+        var hint = arrow.Slot.Find(Skypopper.Game.Windows.LockedHint.NodeName);
+        Assert.NotNull(hint);
+        Assert.Equal("Unlocks at level 19", ((Skypopper.Game.Platform.Nodes.Label)hint!.Find("Text")!).Text);
+        Assert.Null(scene.PropButtons[0].Slot.Find(Skypopper.Game.Windows.LockedHint.NodeName));
+        Assert.Equal(0, scene.Board.Control.isShooting ? 1 : 0);
+        Assert.True(h.RunUntil(() => arrow.Slot.Find(Skypopper.Game.Windows.LockedHint.NodeName) == null, 300), "the hint never faded");
+    }
+
+    [Theory]
+    [InlineData("AJ", 5, 7)]   // +3: one move spent, three come back
+    [InlineData("AA", 5, 1)]   // −3
+    [InlineData("AJ", 1, 3)]   // +3 on the last move: the lose check waits for the trail
+    public void A_move_bubble_sends_its_trail_before_the_moves_change(string key, int moves, int after)
+    {
+        var rows = new[] { $"A {key} A B B B B B B JB B" };
+        var out_ = Play(Level(rows, moves), "A B B", Shots(At(1, 1)));
+        var shot = out_["shots"]![0]!;
+        var ev = Events(shot);
+        Assert.Contains("flash:red", ev);
+        Assert.Contains("shake", ev);
+        Assert.Contains("sound:ui_life_fly", ev);
+        Assert.Equal(after, shot["moves"]!.GetValue<int>());
+        Assert.False(shot["lost"]!.GetValue<bool>());
+    }
+
+    [Theory]
+    [InlineData(1)]   // both elves freed by the last move
+    [InlineData(3)]
+    public void Freeing_more_elves_than_the_level_asks_for_wins_once(int moves)
+    {
+        var rows = new[] { "A JA A JA B B B B B B B" };
+        var out_ = Play(Level(rows, moves, targets: 1), "A A B", Shots(At(1, 1)));
+        var shot = out_["shots"]![0]!;
+        Assert.True(shot["won"]!.GetValue<bool>(), string.Join(" ", Events(shot)));
+        Assert.False(shot["lost"]!.GetValue<bool>());
+        Assert.Single(Events(shot), e => e == "won");
+    }
+
+    [Fact]
+    public void A_cloud_point_going_with_the_shot_strikes_and_the_lab_hears_it()
+    {
+        var rows = new[] { "A A B B B B B B B JB B", ". . C C C C C C C C" };
+        var level = JsonNode.Parse(BoardRig.LevelText(rows, 5, "A B C", 1, ("YunDian", 0, 0)))!.AsObject();
+        var out_ = Play(level, "A B", Shots(At(1, 0)));
+        Assert.Contains("strike", Events(out_["shots"]![0]!));
+    }
 }

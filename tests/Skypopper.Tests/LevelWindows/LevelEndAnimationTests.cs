@@ -90,7 +90,11 @@ public class LevelEndAnimationTests
         rig.Scene.OperationMove(rig.Scene.Tally.MoveNum, false, 1);
         Assert.True(rig.H.RunUntil(() => rig.IsShown(BuyBubbleMoveNumWindow.WindowName), 3000), "the offer did not open");
         ((BuyBubbleMoveNumWindow)rig.Game.UI.GetUI(BuyBubbleMoveNumWindow.WindowName)!).Refuse();
+        // She turns to the panel before she cries: not at the loss itself.
+        Assert.NotEqual("cry", rig.Scene.skelet.CurrentAnimationName);
         var lose = (LoseUI)rig.Game.UI.GetUI(LoseUI.WindowName)!;
+        Assert.True(rig.H.RunUntil(() => rig.Scene.skelet.CurrentAnimationName == "cry", 600));
+        Assert.False(lose.IsLose);
         Assert.True(rig.H.RunUntil(() => lose.IsLose, 600));
         AssertFurnitureGone(rig.Scene, lose);
         Assert.Equal("cry", rig.Scene.skelet.CurrentAnimationName);

@@ -101,4 +101,26 @@ public class LoseFlowTests
         lose.Tap();
         Assert.True(rig.H.RunUntil(() => rig.Game.UI.IsOpen(PlayWindow.WindowName), 300));
     }
+
+    [Theory]
+    [InlineData(0, 3, "Out of moves")]
+    [InlineData(1, 3, "Out of moves")]
+    [InlineData(2, 3, "So close")]
+    [InlineData(1, 2, "So close")]
+    [InlineData(0, 1, "Out of moves")]
+    public void The_lose_line_follows_how_close_the_try_came(int freed, int targets, string line)
+    {
+        var h = new Skypopper.Game.Hosting.HeadlessGame(new Skypopper.Game.App.GameOptions { Mute = true, Seed = 1 }, Skypopper.Game.App.GamePlatform.InMemory());
+        var key = Skypopper.Game.Windows.LoseUI.FailLine(freed, targets);
+        Assert.StartsWith(line, h.Game.Entry.GetString(key));
+    }
+
+    [Fact]
+    public void A_try_that_freed_no_elf_is_not_called_close_on_the_panel()
+    {
+        var o = Skypopper.Game.App.CommandLine.Parse(new[] { "--level", "7", "--seed", "3", "--mute", "--open-window", "LoseUI" }, out _);
+        var h = new Skypopper.Game.Hosting.HeadlessGame(o!, Skypopper.Game.App.GamePlatform.InMemory());
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI("LoseUI") is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 3000));
+        Assert.DoesNotContain("close", h.Game.UI.GetUI("LoseUI")!.GetText("FailText")!.Text, StringComparison.OrdinalIgnoreCase);
+    }
 }

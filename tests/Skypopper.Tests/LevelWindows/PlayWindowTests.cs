@@ -107,29 +107,49 @@ public class PlayWindowTests
         h.Click(w.PlaySkillList[1].Button.Name);
         Assert.Equal(1, h.Game.User.buySkillType);
         Assert.False(h.Game.User.PlaySkillUse2);
+        Assert.True(h.Game.UI.IsOpen("BuySkillWindow"));
+        h.Game.UI.CloseWindow("BuySkillWindow", isPlayAnim: false);
+        h.Step(30);
         h.Click(w.PlaySkillList[2].Button.Name);
         Assert.False(h.Game.User.PlaySkillUse3);
     }
 
-    [Fact]
-    public void Without_lives_start_stays_but_the_free_booster_video_starts_the_level_with_its_gift()
+    [Theory]
+    [InlineData("StartBtn")]
+    [InlineData("FreePower")]
+    public void Without_lives_neither_start_nor_the_free_boost_starts_the_level_and_the_next_life_is_told(string button)
     {
         var h = StartWindowRig.OnMap(passLevel: 20);
         h.Game.User.DelLoveCount(h.Game.User.GetUserLoveCount());
         Assert.Equal(0, h.Game.User.GetUserLoveCount());
-        StartWindowRig.OpenPlay(h, 21);
-        h.Click("StartBtn");
+        var w = StartWindowRig.OpenPlay(h, 21);
+        h.Click(button);
         h.Step(30);
         Assert.Equal(GameEntry.LevelScene, h.SceneName);
+        Assert.False(h.Game.UI.IsOpen(Game.Windows.SponsorCardWindow.WindowName));
+        Assert.True(w.NoLivesNotice.ActiveInHierarchy);
+        Assert.Matches(@"\d\d:\d\d", w.NoLivesText.Text);
+        h.Step(600);
+        Assert.Equal(GameEntry.LevelScene, h.SceneName);
+        Assert.False(h.Game.User.PlaySkillUseViedo);
+    }
 
+    [Fact]
+    public void The_free_boost_video_starts_the_level_with_three_moves_and_says_so()
+    {
+        var h = StartWindowRig.OnMap(passLevel: 20);
+        StartWindowRig.OpenPlay(h, 21);
         h.Click("FreePower");
         Assert.True(h.RunUntilScene(GameEntry.GameScene, 900));
         var scene = (Game.Scenes.GameScene)h.Game.Scenes.Current!;
+        var shown = new List<string>();
+        scene.Shown += shown.Add;
         Assert.True(h.RunUntil(() => scene.initEnd, 3000));
         var start = scene.MoveNum;
         StartWindowRig.UntilPlaying(h);
         Assert.True(h.RunUntil(() => scene.MoveNum == start + 3, 600));
         Assert.False(h.Game.User.PlaySkillUseViedo);
+        Assert.Contains("notice:FreeBoostGave", shown);
     }
 
     [Theory]

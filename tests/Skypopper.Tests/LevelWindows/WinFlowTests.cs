@@ -183,4 +183,24 @@ public class WinFlowTests
         Assert.False(again.Game.UI.IsOpen(ContinousWinWindow.WindowName));
         Assert.Equal(3, again.Game.Records.GetInt(RecordKeys.LevelData, RecordKeys.SequenceWinCount, 0));
     }
+
+    [Fact]
+    public void The_panel_shows_the_level_score_counting_up_under_the_stars_from_its_opening()
+    {
+        var h = Level(9, moves: 5, passLevel: 30);
+        var scene = StartWindowRig.UntilPlaying(h);
+        scene.DevWin();
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI(WinPanelUI.WindowName) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 3000));
+        var panel = h.Game.UI.GetUI<WinPanelUI>(WinPanelUI.WindowName)!;
+        Assert.True(h.RunUntil(() => panel.ScoreCaption.Text.Length > 0, 3000), "the panel never started");
+        Assert.True(panel.ScoreText.ActiveInHierarchy);
+        var seen = new List<int> { int.Parse(panel.ScoreText.Text) };
+        for (int k = 0; k < 100; k++) { h.Step(); seen.Add(int.Parse(panel.ScoreText.Text)); }
+        Assert.True(scene.gameScore > 0);
+        Assert.Equal(scene.gameScore, seen[^1]);
+        Assert.Contains(seen, v => v > 0 && v < scene.gameScore);   // it counts, it does not jump
+        Assert.Equal(seen.OrderBy(v => v), seen);
+        Assert.Equal("Score", panel.ScoreCaption.Text);
+        Assert.True(panel.ScoreText.WorldPosition.Y < panel.Start1.WorldPosition.Y);
+    }
 }

@@ -1,3 +1,4 @@
+using Skypopper.Game.Platform;
 using System.Numerics;
 using Skypopper.Game.Board;
 using Skypopper.Game.Mechanics;
@@ -100,5 +101,53 @@ public class AimTests
         Assert.True(Vector2.Distance(neighbour.View.Position, home) > 0.05f);
         for (int k = 0; k < 40; k++) sim.Step();
         Assert.Equal(home, neighbour.View.Position);
+    }
+
+    public static TheoryData<string, bool> PathsWithoutATargetCell => new()
+    {
+        { "arrow straight up", true },
+        { "arrow off the wall", true },
+        { "banked into a last-row bubble with no free neighbour", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PathsWithoutATargetCell))]
+    public void A_path_without_a_target_cell_draws_and_releases_cleanly(string path, bool fires)
+    {
+        var rows = new string[GameManager.rows];
+        for (int r = 0; r < rows.Length; r++) rows[r] = r >= rows.Length - 2 ? "J J J J J J J J J J J" : ".";
+        var sim = path.StartsWith("arrow")
+            ? BoardRig.Build(new[] { "A A A A A A A A A A A" }, queue: "A B")
+            : BoardRig.Build(rows, queue: "A B");
+        sim.Board.Move.Finish();
+        if (path.StartsWith("arrow")) sim.Board.Ready.ChangeToProp(2);
+        var dir = path == "arrow straight up" ? Vector2.UnitY : Vector2.Normalize(new Vector2(-1, 1.2f));
+        var control = sim.Board.Control;
+        control.OnUpdate(true, false, FingerAt(sim, dir));
+        Assert.Equal(1, control.Line.DotCount > 0 ? 1 : 0);
+        control.OnUpdate(false, true, FingerAt(sim, dir));
+        Assert.Equal(fires, control.isShooting);
+        Assert.Equal(fires, sim.Board.Ready.ReadyBubble1 == null);
+    }
+
+    [Fact]
+    public void The_arrow_clears_its_line_into_the_log_as_it_flies()
+    {
+        var sim = BoardRig.Build(new[] { "B B B B B B B B B B B", "A A A A A A A A A A", "C C C C C C C C C C C" }, queue: "A B");
+        sim.Board.Move.Finish();
+        sim.Board.Ready.ChangeToProp(2);
+        var control = sim.Board.Control;
+        control.OnUpdate(true, false, FingerAt(sim, Vector2.UnitY));
+        control.OnUpdate(false, true, FingerAt(sim, Vector2.UnitY));
+        Assert.True(control.isShooting);
+        float flight = control.FlightTime;
+        for (float t = 0; t < flight * 0.75f; t += 1 / 60f) sim.Step();
+        Assert.DoesNotContain(((MemoryLog)sim.Log).Lines, l => l.Message.StartsWith("GameControl::ClearMagicArrowPath()"));
+        sim.RunUntilSettled();
+        var cleared = ((MemoryLog)sim.Log).Lines.Where(l => l.Message.StartsWith("GameControl::ClearMagicArrowPath()")).Select(l => l.Message).ToList();
+        // Straight up the middle: the bubble has brushed the lowest row by then; the wake takes the rows above it.
+        Assert.Contains("GameControl::ClearMagicArrowPath(): 0,5", cleared);
+        Assert.Contains("GameControl::ClearMagicArrowPath(): 1,5", cleared);
+        Assert.Null(sim.Board.BubbleAt(new Point(0, 5)));
     }
 }

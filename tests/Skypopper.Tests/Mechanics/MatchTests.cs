@@ -77,6 +77,19 @@ public class MatchTests
         Assert.Single(rec.Praise, p => p == 2);
     }
 
+    [Theory]
+    [InlineData("JA JA A A A A", new int[0])]
+    [InlineData("JA JA JA A A A", new[] { 3 })]
+    [InlineData("JA JA JA JA JA A", new[] { 3 })]
+    [InlineData("JA JA JA JA JA JA", new[] { 4 })]
+    public void A_match_that_takes_three_or_six_elves_with_it_is_praised(string row, int[] praise)
+    {
+        var sim = BoardRig.Build(new[] { "H H H H H H H H H H H", row }, queue: "A B", colours: "A B");
+        var rec = new Record(sim);
+        Assert.True(sim.Shoot(BoardRig.Toward(sim, 2, 2)));
+        Assert.Equal(praise, rec.Praise.Where(p => p is 3 or 4).ToArray());
+    }
+
     private static Vector2 AimBelow(BoardSimulation sim, int r, int c) => BoardRig.Toward(sim, r + 1, c);
 
     [Fact]
@@ -190,5 +203,16 @@ public class MatchTests
         sim.RunUntilSettled();
         Assert.Equal(0, sim.Board.BubbleArray.Count(b => b.bubbleType == 16));
         Assert.Equal(1, sim.Tally.iHarvestNum);
+    }
+
+    [Fact]
+    public void A_big_elf_outer_cell_with_no_centre_beside_it_is_removed_alone()
+    {
+        var sim = BoardRig.Build(new[] { "A A A A A A A A A A A", "A A A A A A A A A A" });
+        var stray = sim.Board.BubbleInstantiate(new BubbleData("JYGD", 2, 5, 0, 3), false);
+        stray.RemoveBubble(RemoveType.None);
+        Assert.True(sim.RunUntilSettled(maxSteps: 600), "the board never settled");
+        Assert.Null(sim.Board.BubbleAt(new Point(2, 5)));
+        Assert.Equal(0, sim.Tally.iHarvestNum);
     }
 }

@@ -73,6 +73,22 @@ public class LegacySaveMigrationTests
         Assert.Equal(clock.Now(), p.Preferences.GetInt(RecordKeys.AliyunRegTime));
     }
 
+    [Theory]
+    [InlineData(-5, 0)]
+    [InlineData(int.MinValue, 0)]
+    [InlineData(1201, 1200)]
+    [InlineData(int.MaxValue, 1200)]
+    public void A_pass_level_off_the_map_is_carried_over_as_the_nearest_level_of_it(int stored, int passLevel)
+    {
+        var p = OldSave("desktop", Clock());
+        p.Preferences.SetInt(RecordKeys.Legacy.iNowPassLevelID, stored);
+        var h = new HeadlessGame(platform: p);
+        Assert.True(h.RunUntilScene(GameEntry.MainScene, maxFrames: 60 * 30));
+
+        Assert.Equal(passLevel, h.Game.User.GetPassLevel());
+        Assert.Equal(passLevel, p.Records.Keys(RecordKeys.LevelData).Count(k => k.StartsWith("LevelStar")));
+    }
+
     [Fact]
     public void The_carry_over_takes_one_level_per_hundredth_of_a_second_before_the_title_is_asked_for()
     {

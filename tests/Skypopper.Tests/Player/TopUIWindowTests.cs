@@ -133,11 +133,11 @@ public class TopUIWindowTests
     [Theory]
     [InlineData("GoldAdd", "BuyGoldUIWindow")]
     [InlineData("LoveAdd", "BuyLoveUIWindow")]
-    public void The_plus_buttons_ask_for_the_shops_by_name(string button, string shop)
+    public void The_plus_buttons_open_the_shops(string button, string shop)
     {
         var m = new Map(Lives(5));
         m.H.Click(button);
-        Assert.Contains(m.Log.Lines, l => l.Message == "UIManager: no window \"" + shop + "\"");
+        Assert.True(m.H.Game.UI.IsOpen(shop));
     }
 
     [Fact]

@@ -117,4 +117,20 @@ public class EffectCatalogueTests
     {
         for (float t = 0; t < seconds; t += 1f / 60f) rig.Sim.Step();
     }
+
+    [Theory]
+    [InlineData(1, "bubble/N", "FX/Skill/fx_skill_zap_pop")]
+    [InlineData(2, "bubble/M", "FX/Skill/fx_skill_fire_pop")]
+    [InlineData(3, "bubble/P", "FX/Skill/fx_skill_wood_pop")]
+    [InlineData(4, "bubble/O", "FX/Skill/fx_skill_ice_pop")]
+    public void A_loaded_skill_shows_its_element_and_bursts_in_it(int skill, string face, string burst)
+    {
+        var rig = new SpecialRig(new[] { "B B B B B B B B B B B", "B B B B B B B B B B" });
+        var shot = rig.Land("D", 2, 5, b => { b.SetSkill(skill, true); b.ChangeToSkill(skill); }, settle: false);
+        Assert.Equal(face, shot.View.SkillFace.Image);
+        Assert.True(shot.View.SkillFace.Active);
+        rig.Settle();
+        Assert.Contains(burst, rig.Effects);
+        Assert.True(Skypopper.Game.Board.Effects.EffPresets.Has(burst));
+    }
 }

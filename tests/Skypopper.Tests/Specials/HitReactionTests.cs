@@ -93,4 +93,28 @@ public class HitReactionTests
         Assert.Equal(moves, rig.Sim.Tally.MoveNum);
         Assert.Contains("b_fettle_ball", rig.Sounds);
     }
+
+    [Theory]
+    [InlineData("lightning", 0, 1)]
+    [InlineData("fire", 0, 1)]
+    [InlineData("bomb", 0, 1)]
+    [InlineData("magic elf", 4, 5)]
+    [InlineData("ice, first of its series", 2, 2)]
+    public void A_skill_bomb_or_magic_elf_shot_is_a_combo_step_so_what_it_clears_scores(string shot, int before, int after)
+    {
+        var rig = new SpecialRig(new[] { "B B B B B B B B B B B", "B B B B B B B B B B" });
+        rig.Board.iCombo = before;
+        int score = rig.Sim.Tally.gameScore;
+        Action<BubbleObj> load = shot switch
+        {
+            "lightning" => b => b.SetSkill(1, true),
+            "fire" => b => b.SetSkill(2, true),
+            "bomb" => b => b.SetProp(1, true),
+            "magic elf" => b => b.SetProp(3, true),
+            _ => b => { rig.Board.iSkill4Count = 1; b.SetSkill(4, true); },
+        };
+        rig.Land(shot switch { "bomb" => "BB", "magic elf" => "JL", _ => "A" }, 2, 5, load);
+        Assert.Equal(after, rig.Board.iCombo);
+        if (after > 0 && shot != "ice, first of its series") Assert.True(rig.Sim.Tally.gameScore > score, "the cleared bubbles scored nothing");
+    }
 }

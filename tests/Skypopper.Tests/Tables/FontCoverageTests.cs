@@ -1,13 +1,17 @@
+using Skypopper.Game.Platform.Fonts;
+
 namespace Skypopper.Tests.Tables;
 
 /// <summary>The bundled text font draws every character of every shipped table.</summary>
 public class FontCoverageTests
 {
-    [Fact]
-    public void Every_character_of_every_table_is_in_the_text_font()
+    [Theory]
+    [InlineData("SkypopperCJK.ttf")]      // body texts
+    [InlineData("SkypopperCJKBold.otf")]  // Chinese headings and buttons
+    public void Every_character_of_every_table_is_in_the_text_font(string font)
     {
         var root = ShippedTables.Content.Root;
-        var glyphs = TrueTypeCmap.CodePoints(File.ReadAllBytes(Path.Combine(root, "Data", "Fonts", "SkypopperCJK.ttf")));
+        var glyphs = TrueTypeCmap.ReadCodePoints(Path.Combine(root, "Data", "Fonts", font)).ToHashSet();
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var file in Directory.GetFiles(Path.Combine(root, "Data", "GameData")))
         {
@@ -20,14 +24,14 @@ public class FontCoverageTests
             }
         }
         Assert.True(missing.Count == 0,
-            "run tools/fonts/make-font-subset.py; missing: " + string.Join(", ", missing.Take(20)));
+            font + ": run tools/fonts/make-font-subset.py; missing: " + string.Join(", ", missing.Take(20)));
     }
 
     [Fact]
     public void Font_reader_finds_the_characters_the_game_always_needs()
     {
-        var glyphs = TrueTypeCmap.CodePoints(File.ReadAllBytes(
-            Path.Combine(ShippedTables.Content.Root, "Data", "Fonts", "SkypopperCJK.ttf")));
+        var glyphs = TrueTypeCmap.ReadCodePoints(
+            Path.Combine(ShippedTables.Content.Root, "Data", "Fonts", "SkypopperCJK.ttf")).ToHashSet();
         Assert.Contains('A', glyphs);
         Assert.Contains('￥', glyphs);
         Assert.Contains('金', glyphs);

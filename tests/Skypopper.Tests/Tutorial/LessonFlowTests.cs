@@ -1,3 +1,4 @@
+using Skypopper.Game.Level;
 using Skypopper.Game.Windows.Level;
 using Skypopper.Game.App;
 using Skypopper.Game.Platform.Input;
@@ -138,7 +139,6 @@ public class LessonFlowTests
     }
 
     [Theory]
-    [InlineData(6)]
     [InlineData(9)]
     [InlineData(16)]
     public void A_shot_lesson_points_up_and_one_shot_frees_everything(int level)
@@ -149,5 +149,45 @@ public class LessonFlowTests
         Assert.True(rig.Shoot());
         Assert.True(rig.Guide.AllAllowed);
         Assert.False(rig.Guide.guidGameObj.Active);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void The_bank_lesson_draws_a_shot_off_a_wall_that_frees_an_elf(int seed)
+    {
+        var rig = new TutorialRig(GameGuid.BankLessonLevel, seed: seed).Open();
+        Assert.Null(rig.Pointer("jiantouup"));
+        Assert.NotNull(rig.Guide.shouzhi);
+        var aim = rig.Guide.BankAim!.Value;
+        rig.Scene.Board.Control.TracePath(aim);
+        Assert.True(rig.Scene.Board.Control.movePos.Count >= 3, "the drawn aim does not bounce");
+        Assert.True(rig.ShootAlong(aim));
+        Assert.Equal(1, rig.Scene.Tally.iHarvestNum);
+        Assert.Null(rig.Guide.shouzhi);
+        Assert.True(rig.Guide.AllAllowed);
+    }
+
+    [Fact]
+    public void The_stalk_lesson_first_shot_straight_up_drops_the_clusters_it_holds()
+    {
+        var rig = new TutorialRig(9).Open();
+        Assert.True(rig.ShootAlong(System.Numerics.Vector2.UnitY));
+        Assert.True(rig.Scene.Tally.iHarvestNum >= 2, "no elf fell with the clusters");
+    }
+
+    [Fact]
+    public void The_level_1_hand_steps_aside_while_the_player_aims()
+    {
+        var rig = new TutorialRig(1).Open();
+        rig.H.RunUntil(() => rig.Guide.shouzhi != null, 600);
+        if (rig.WindowShown) rig.PressGuideNext();
+        Assert.True(rig.H.RunUntil(() => rig.Guide.shouzhi is { Active: true }, 600));
+        var cam = rig.H.Game.Stage.Camera;
+        var finger = cam.WorldToScreen(rig.Scene.Board.Control.LauncherPosition) + new System.Numerics.Vector2(0, 300);
+        rig.H.PointerDown(finger.X, finger.Y);
+        rig.H.Step(3);
+        Assert.False(rig.Guide.shouzhi!.Active);
     }
 }

@@ -80,10 +80,20 @@ internal sealed class TutorialRig
         Settle();
         H.RunUntil(() => Scene.ReadyForShot || Scene.Finished, 600);
         if (!Scene.ReadyForShot) return false;
-        var dir = TutorialAim.Best(Scene.Board, preferX);
+        return ShootAlong(TutorialAim.Best(Scene.Board, preferX));
+    }
+
+    /// <summary>A drag up along <paramref name="dir"/> (world, y up) and a release; true when a shot flew.</summary>
+    public bool ShootAlong(Vector2 dir)
+    {
+        Settle();
+        H.RunUntil(() => Scene.ReadyForShot || Scene.Finished, 600);
+        if (!Scene.ReadyForShot) return false;
         var cam = H.Game.Stage.Camera;
-        var finger = cam.WorldToScreen(Scene.Board.Control.LauncherPosition) + dir * 300;
-        H.PointerDown(finger.X, finger.Y);
+        // As a person aims: the finger goes down near the launcher and drags out along the aim.
+        var launcher = cam.WorldToScreen(Scene.Board.Control.LauncherPosition);
+        var finger = launcher + dir * 300;
+        H.PointerDown(launcher.X + dir.X * 90, launcher.Y + dir.Y * 90);
         H.Step();
         H.PointerMove(finger.X, finger.Y + 0.5f);
         H.Step();

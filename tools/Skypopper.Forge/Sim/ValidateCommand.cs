@@ -76,7 +76,7 @@ public static class ValidateCommand
         var text = File.ReadAllText(path);
         JsonObject o;
         try { o = JsonNode.Parse(text) as JsonObject ?? throw new ForgeException($"{name}: not a JSON object"); }
-        catch (JsonException ex) { throw new ForgeException($"{name}: not valid JSON ({ex.Message.Split('.')[0]})"); }
+        catch (JsonException ex) { throw new ForgeException($"{name}: {Skypopper.Game.Platform.JsonError.Describe(ex, text)}"); }
         foreach (var key in new[] { "BallNumber", "Star", "LevelType", "ObjChance", "bubble", "sub" })
             if (o[key] == null) throw new ForgeException($"{name}: the key \"{key}\" is missing");
         return text;

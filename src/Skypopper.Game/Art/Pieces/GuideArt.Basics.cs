@@ -7,14 +7,11 @@ public static partial class GuideArt
 {
     private static readonly RectF LeftPane = new(22, 20, 250, 356), RightPane = new(288, 20, 250, 356);
 
-    /// <summary>The launcher with its barrel turned towards <paramref name="target"/> and a bubble in it.</summary>
+    /// <summary>The launcher with a bubble in it; <paramref name="target"/> is where the shot goes (the aim dots show it).</summary>
     private static void Launcher(Sketch s, Vector2 pivot, float width, Vector2 target, string key, float d)
     {
+        // The level's own launcher: the stand the waiting bubble rests on, with no barrel to turn.
         float k = width / 220;
-        var dir = target - pivot;
-        float turn = MathF.Atan2(dir.X, -dir.Y);
-        var barrelCentre = pivot + new Vector2(MathF.Sin(turn), -MathF.Cos(turn)) * (80 * k);
-        s.Piece("board/launcher_barrel", barrelCentre, 96 * k, rotation: turn);
         s.Piece("board/launcher", pivot + new Vector2(0, (80 - BoardArt.LauncherPivot.Y) * k), width);
         s.Bubble(key, pivot, d);
     }

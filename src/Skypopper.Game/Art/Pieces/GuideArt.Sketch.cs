@@ -11,7 +11,7 @@ public static partial class GuideArt
     /// the pixel size it takes on this raster (once per size) and copied in, so a bubble in a guide
     /// picture is the bubble on the board.
     /// </summary>
-    private sealed class Sketch(Raster r)
+    internal sealed class Sketch(Raster r)
     {
         private readonly Dictionary<(string, int), PixelImage> _rendered = new();
 

@@ -24,7 +24,7 @@ public static partial class GuideArt
     public static readonly NineSlice SpeechSlice = new(40, 40, 40, 40);
 
     /// <summary>The levels whose guide window has a picture, each "guide/pic" + level.</summary>
-    public static readonly int[] PictureLevels = [1, 4, 11, 18, 19, 20, 21, 31, 41, 51, 61, 71, 81, 91, 101, 111];
+    public static readonly int[] PictureLevels = [1, 4, 5, 8, 11, 15, 17, 18, 19, 20, 21, 24, 25, 31, 41, 51, 61, 71, 81, 91, 101, 111];
 
     public static IEnumerable<ArtPiece> Pieces()
     {
@@ -64,6 +64,7 @@ public static partial class GuideArt
         91 => SpikesAndDoors,
         101 => DyeAndLaser,
         111 => SpiderAndDiamond,
+        _ when CircleLessonCircles.TryGetValue(level, out var circles) => CircleLesson(circles),
         _ => throw new ArgumentOutOfRangeException(nameof(level), $"level {level} has no guide picture"),
     };
 

@@ -32,7 +32,7 @@ public static class LevelWindowArt
     }
 
     /// <summary>A round badge the booster's picture sits on.</summary>
-    private static void Badge(Raster r, Tone tone)
+    internal static void Badge(Raster r, Tone tone)
     {
         var c = new Vector2(64, 64);
         var disc = Shape.Circle(c, 56);
@@ -43,7 +43,7 @@ public static class LevelWindowArt
         r.Fill(Shape.Ellipse(new Vector2(46, 32), 20, 9).Rotate(-0.5f, new Vector2(46, 32)), Color4.White.WithAlpha(0.5f), 2);
     }
 
-    private static void LongLine(Raster r)
+    internal static void LongLine(Raster r)
     {
         Badge(r, Palette.Blue);
         // A dotted aim rising to an arrow head.
@@ -53,7 +53,7 @@ public static class LevelWindowArt
         r.Fill(head, Color4.Hex("#FFF1A0"));
     }
 
-    private static void ThirdBubble(Raster r)
+    internal static void ThirdBubble(Raster r)
     {
         Badge(r, Palette.Green);
         Glossy.Sphere(r, new Vector2(42, 78), 17, Palette.Bubbles[0]);
@@ -61,7 +61,7 @@ public static class LevelWindowArt
         Glossy.Sphere(r, new Vector2(64, 42), 19, Palette.Bubbles[1]);
     }
 
-    private static void SevenMoves(Raster r)
+    internal static void SevenMoves(Raster r)
     {
         Badge(r, Palette.Orange);
         var c = new Vector2(64, 64);

@@ -16,6 +16,8 @@ public abstract class EffLook
     public virtual bool Loops => false;
     public abstract void Build(EffectNode n);
     public abstract void Play(EffectNode n, Random random);
+    /// <summary>Seconds one pass of the named clip lasts, for looks that chain clips; 0 for a clip that loops on.</summary>
+    public virtual float ClipLength(string anim) => 0;
 
     protected const float Cell = 0.64f, RowStep = 0.5540863f;
 
@@ -32,14 +34,16 @@ public abstract class EffLook
 }
 
 /// <summary>A burst: a ring growing and fading, particles flung outwards, an optional soft flash.</summary>
+/// <remarks>Additive particles brighten what is under them, which washes a warm colour out to white over the
+/// pale sky; the element bursts draw theirs plain (<paramref name="additive"/> false) so they keep their colour.</remarks>
 public sealed class BurstLook(string particle, int count, float reach, float time, bool ring = true, bool glow = false,
-    float size = 0.64f, Color4? tint = null) : EffLook
+    float size = 0.64f, Color4? tint = null, bool additive = true) : EffLook
 {
     public override void Build(EffectNode n)
     {
         if (glow) n.Part("ui/glow", new Vector2(size * 1.6f), 0, additive: true);
         if (ring) n.Part("fx/pop_ring", new Vector2(size), 1);
-        for (int k = 0; k < count; k++) n.Part(particle, new Vector2(size * (particle == "fx/shard" ? 0.25f : 0.34f)), 2, additive: true);
+        for (int k = 0; k < count; k++) n.Part(particle, new Vector2(size * (particle == "fx/shard" ? 0.25f : 0.34f)), 2, additive: additive);
     }
 
     public override void Play(EffectNode n, Random random)
@@ -143,13 +147,15 @@ public sealed class RowSweepLook(Color4 tint) : EffLook
 }
 
 /// <summary>Flames bursting in rings around the centre, ring by ring after its delay (fire, the bomb).</summary>
-public sealed class RingsLook(Color4 tint, params (int Count, float Radius, float Delay)[] rings) : EffLook
+public sealed class RingsLook(Color4 tint, bool additive, params (int Count, float Radius, float Delay)[] rings) : EffLook
 {
+    public RingsLook(Color4 tint, params (int Count, float Radius, float Delay)[] rings) : this(tint, true, rings) { }
+
     public override void Build(EffectNode n)
     {
         n.Part("ui/glow", new Vector2(1.2f), 0, additive: true);
         foreach (var (count, _, _) in rings)
-            for (int k = 0; k < count; k++) n.Part("fx/puff", new Vector2(0.6f), 1, additive: true);
+            for (int k = 0; k < count; k++) n.Part("fx/puff", new Vector2(0.6f), 1, additive: additive);
     }
 
     public override void Play(EffectNode n, Random random)
@@ -300,6 +306,8 @@ public sealed class FlyLook(Color4 tint) : EffLook
 public sealed class CreatureLook(string image, float bob, float period) : EffLook
 {
     public override bool Loops => true;
+    /// <summary>The idle clips run two bobs each, then the next is chosen.</summary>
+    public override float ClipLength(string anim) => anim is "static" or "pose1" or "pose2" ? period * 4 : anim == "attack" ? 0.4f : 0;
     public override void Build(EffectNode n) => n.Part(image, new Vector2(Cell), 0);
 
     public override void Play(EffectNode n, Random random)
@@ -334,5 +342,61 @@ public sealed class DoorLook(Color4 tint) : EffLook
         var g = n.Parts[0];
         g.Color = tint;
         Pop(g, n.Anim == "open" ? 0.4f : 1.3f, n.Anim == "open" ? 1.3f : 0.4f, 0.35f);
+    }
+}
+
+/// <summary>
+/// The glow an elf lives in, one mood a clip: "elf_static1" breathes slowly, "elf_static2" breathes with twinkles
+/// about it, "elf_static3" glows bright and quick; the joining clips ("elf_S1toS2" …) are a short swell.
+/// </summary>
+public sealed class ElfLook(float size, Color4 tint) : EffLook
+{
+    public override bool Loops => true;
+
+    public override void Build(EffectNode n)
+    {
+        n.Part("ui/glow", new Vector2(size), 0, additive: true);
+        for (int k = 0; k < 2; k++) n.Part("ui/sparkle", new Vector2(size * 0.22f), 1, additive: true);
+    }
+
+    public override float ClipLength(string anim) => anim switch
+    {
+        "elf_static1" => 2.4f,
+        "elf_static2" => 2.0f,
+        "elf_static3" => 1.2f,
+        "" => 0,
+        _ => 0.4f,
+    };
+
+    public override void Play(EffectNode n, Random random)
+    {
+        var g = n.Parts[0];
+        g.Color = tint;
+        g.Active = true;
+        float half = ClipLength(n.Anim) / 2;
+        if (half <= 0) half = 0.6f; // no clip named: breathe on, as before the chain starts
+        var (from, to, alpha) = n.Anim switch
+        {
+            "elf_static3" => (1.05f, 1.35f, 0.95f),
+            "elf_static2" => (0.95f, 1.15f, 0.8f),
+            "elf_static1" => (0.9f, 1.05f, 0.6f),
+            _ => (1.0f, 1.4f, 1f), // a joining clip: a short swell
+        };
+        g.Scale = new Vector2(from);
+        g.Alpha = 0.5f;
+        bool once = ClipLength(n.Anim) > 0;
+        g.ScaleTo(to, half).SetEase(Ease.InOutSine).SetLoops(once ? 2 : -1, LoopType.Yoyo).SetAmbient();
+        g.FadeTo(alpha, half).SetEase(Ease.InOutSine).SetLoops(once ? 2 : -1, LoopType.Yoyo).SetAmbient();
+        if (n.Anim != "elf_static2") return;
+        for (int k = 0; k < 2; k++)
+        {
+            var s = n.Parts[1 + k];
+            s.Active = true;
+            s.Color = Color4.White;
+            s.Position = Dir(-60 + 150 * k + random.Next(-20, 21)) * size * 0.38f;
+            s.Scale = new Vector2(0.2f);
+            s.Alpha = 1;
+            s.ScaleTo(1, half * 0.6f).SetEase(Ease.OutSine).SetDelay(k * half * 0.5f).SetLoops(2, LoopType.Yoyo).SetAmbient();
+        }
     }
 }

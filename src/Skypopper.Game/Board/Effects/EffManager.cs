@@ -109,12 +109,13 @@ public sealed class EffManager
     /// A looping effect that lives on the bubble until it leaves (a fire's glow, a door, a prop's halo);
     /// null when the bubble already carries four.
     /// </summary>
-    public EffectNode? Attach(BubbleObj bubble, string path, string anim = "", float scale = 1f)
+    public EffectNode? Attach(BubbleObj bubble, string path, string anim = "", float scale = 1f, Func<string, int, string>? idleChain = null)
     {
         var anchor = bubble.View.Effects;
         if (anchor.Children.Count >= BubbleView.MaxAttached) return null;
         var n = Take(path, anchor);
         n.Position = Vector2.Zero;
+        n.NextClip = idleChain;
         n.Play(_random, Color4.White, anim);
         n.Scale = new Vector2(scale);
         Played?.Invoke(path);
@@ -129,6 +130,8 @@ public sealed class EffManager
     {
         if (!n.Alive) return;
         n.KillTweens();
+        n.NextClip = null;
+        n.StopChain();
         _pool.Return(n);
     }
 

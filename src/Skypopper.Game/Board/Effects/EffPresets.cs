@@ -12,7 +12,7 @@ public static class EffPresets
         Green = Color4.Hex("#5BD96A"), Purple = Color4.Hex("#C07BFF"), Flame = Color4.Hex("#FF8A2A"), Bolt = Color4.Hex("#FFF27A"),
         Frost = Color4.Hex("#9BE7FF"), Bark = Color4.Hex("#B07A42"), Laser = Color4.Hex("#FF4FA0"), Steel = Color4.Hex("#C8D0DA"),
         Stone = Color4.Hex("#9A948C"), Gold = Color4.Hex("#FFC94A"), Cloud = Color4.Hex("#F4F8FF"), Web = Color4.Hex("#E8E8F0"),
-        Leaf = Color4.Hex("#8CFF9E"), Magic = Color4.Hex("#D49BFF"), Cyan = Color4.Hex("#7FF4FF");
+        Leaf = Color4.Hex("#8CFF9E"), Magic = Color4.Hex("#D49BFF"), Cyan = Color4.Hex("#7FF4FF"), Ember = Color4.Hex("#FF5A14");
 
     /// <summary>A burst left where a bubble went, in the tint the player passes (its colour).</summary>
     public static readonly EffLook Fallback = new BurstLook("fx/spark", 5, 0.6f, 0.35f);
@@ -46,7 +46,7 @@ public static class EffPresets
 
         // Area effects
         ["FX/Skill/fx_skill_zap_remove"] = new RowSweepLook(Bolt),
-        ["FX/Skill/fx_skill_fire_remove"] = new RingsLook(Flame, (6, 0.64f, 0.4f), (12, 1.2f, 0.65f)),
+        ["FX/Skill/fx_skill_fire_remove"] = new RingsLook(Ember, false, (6, 0.64f, 0.4f), (12, 1.2f, 0.65f)),
         ["FX/Skill/fx_skill_ice_remove"] = new BurstLook("fx/shard", 12, 1.0f, 0.5f, glow: true, size: 0.9f, tint: Frost),
         ["FX/Skill/fx_skill_wood_remove"] = new ColumnLook(Bark, 5, 0.25f),
         ["FX/Skill/fx_skill_jiguang_remove"] = new BeamsLook(Laser),
@@ -61,6 +61,11 @@ public static class EffPresets
         ["FX/Skill/fx_skill_ranse_remove_5"] = new BurstLook("fx/spark", 12, 1.4f, 0.55f, glow: true, size: 1.0f, tint: Purple),
         ["FX/Skill/fx_dost_fly"] = new FlyLook(Cyan),
         ["FX/Skill/fx_skill_juneng"] = new GlowLook(1.6f, 0.5f, 0.45f, tint: Gold),
+        // A shot carrying a skill bursts in that skill's element, not in its bubble's colour.
+        ["FX/Skill/fx_skill_zap_pop"] = new BurstLook("fx/spark", 10, 1.0f, 0.35f, glow: true, tint: Bolt, additive: false),
+        ["FX/Skill/fx_skill_fire_pop"] = new BurstLook("fx/puff", 10, 0.95f, 0.5f, glow: true, tint: Ember, additive: false),
+        ["FX/Skill/fx_skill_wood_pop"] = new BurstLook("fx/shard", 9, 0.8f, 0.5f, ring: false, glow: true, tint: Bark, additive: false),
+        ["FX/Skill/fx_skill_ice_pop"] = new BurstLook("fx/shard", 10, 0.9f, 0.5f, glow: true, tint: Frost, additive: false),
 
         // Looks that live on a bubble
         ["FX/Skill/fx_skill_fire"] = new GlowLook(0.9f, 1.15f, 0.5f, loop: true, tint: Flame),
@@ -72,8 +77,8 @@ public static class EffPresets
         ["FX/Skill/fx_skill_zhizhu"] = new CreatureLook("bubble/GR", 0.04f, 0.45f),
         ["FX/Skill/fx_skill_dots"] = new OrbitLook(3, 0.26f, 2f, Cyan),
         ["FX/Skill/fx_skill_door"] = new DoorLook(Gold),
-        ["FX/Elf/elfin"] = new GlowLook(0.9f, 1.1f, 1.2f, loop: true, tint: Leaf),
-        ["FX/Elf/bigElf"] = new GlowLook(2.4f, 2.8f, 1.4f, loop: true, tint: Leaf),
+        ["FX/Elf/elfin"] = new ElfLook(0.9f, Leaf),
+        ["FX/Elf/bigElf"] = new ElfLook(2.6f, Leaf),
 
         // Props
         ["FX/Prop/fx_boom"] = new RingsLook(Flame, (6, 0.64f, 0f), (12, 1.2f, 0.12f)),

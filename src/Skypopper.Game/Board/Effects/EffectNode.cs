@@ -27,6 +27,14 @@ public sealed class EffectNode : Node
     /// <summary>The tint the look was played with.</summary>
     public Color4 Tint { get; private set; } = Color4.White;
 
+    /// <summary>
+    /// Picks the clip that follows one that ended (given the clip and a number from 0 to 99); null for an effect
+    /// that keeps its clip. Only clips the look gives a length end.
+    /// </summary>
+    public Func<string, int, string>? NextClip { get; set; }
+
+    private Tween? _clipEnd;
+
     /// <summary>Sprites of the look, in the order it built them.</summary>
     internal List<Sprite> Parts { get; } = new();
 
@@ -41,6 +49,27 @@ public sealed class EffectNode : Node
         Rotation = 0;
         Alpha = 1;
         Look.Play(this, random);
+        ChainNextClip(random);
+    }
+
+    /// <summary>Stops the clip chain, for a copy going back to its pool.</summary>
+    public void StopChain()
+    {
+        _clipEnd?.Kill();
+        _clipEnd = null;
+    }
+
+    private void ChainNextClip(Random random)
+    {
+        StopChain();
+        float length = Look.ClipLength(Anim);
+        if (NextClip == null || length <= 0) return;
+        var chain = NextClip;
+        _clipEnd = NodeTweens.Delay(length, () =>
+        {
+            _clipEnd = null;
+            if (Alive && NextClip == chain) PlayAnim(random, chain(Anim, random.Next(0, 100)));
+        }).SetAmbient();
     }
 
     /// <summary>A named animation of an effect that has them (a door swinging, a spider attacking).</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Skypopper.Game.Platform.Input;
 
 /// <summary>Keys the game listens to beside the pointer.</summary>
-public enum GameKey { Back, Swap, Confirm, Fullscreen, DevPanel, ColourSymbols }
+public enum GameKey { Back, Swap, Confirm, Fullscreen, DevPanel, ColourSymbols, Erase, CaretLeft, CaretRight, CaretHome, CaretEnd, Left, Right, PageUp, PageDown, Home }
 
 /// <summary>
 /// The input of one frame. The pointer is the player's finger: the left mouse button, or a scripted
@@ -33,9 +33,25 @@ public sealed class InputState
     /// <summary>Takes a key press so that nothing else acts on it this frame.</summary>
     public bool ConsumeKey(GameKey key) => _pressed.Remove(key);
 
+    private readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>Characters typed or pasted this frame, in order (for the text field with the keyboard).</summary>
+    public string Typed => _typed.ToString();
+
+    public void Type(string text) => _typed.Append(text);
+
+    /// <summary>Takes the characters typed this frame, so nothing else acts on them.</summary>
+    public string TakeTyped()
+    {
+        var s = _typed.ToString();
+        _typed.Clear();
+        return s;
+    }
+
     /// <summary>Ends the frame: presses and releases were seen.</summary>
     public void EndFrame()
     {
+        _typed.Clear();
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0;

@@ -69,6 +69,13 @@ public class SkeletonNode : Node
 
     public SkeletonData Data { get; }
     public float TimeScale { get; set; } = 1f;
+    /// <summary>Looping decoration: its playback alone does not make the desktop draw at the full rate.</summary>
+    public bool Ambient
+    {
+        get => _ambient;
+        set { _ambient = value; _ticker?.SetAmbient(value || IsIdle); }
+    }
+    private bool _ambient;
     public TrackEntry? Current { get; private set; }
     public string CurrentAnimationName => Current?.Name ?? "";
     /// <summary>Logs unknown animation names; set by the game.</summary>
@@ -129,7 +136,7 @@ public class SkeletonNode : Node
     {
         if (_ticker is { IsActive: true } || !TweenManager.HasCurrent) return;
         _ticker = TweenManager.Current.Add(new Ticker(this));
-        _ticker.SetAmbient(IsIdle);
+        _ticker.SetAmbient(_ambient || IsIdle);
     }
 
     /// <summary>Advances playback; the frame loop calls it through the tween manager.</summary>
@@ -207,7 +214,7 @@ public class SkeletonNode : Node
             if (_node.ActiveInHierarchy) _node.Update(dt);
             // A loop with nothing after it (an idle, a glow) is decoration and may be drawn at a low
             // rate; a one-off clip (a reaction) or a queue moving on is drawn every frame.
-            SetAmbient(_node.IsIdle);
+            SetAmbient(_node.Ambient || _node.IsIdle);
             return 0;
         }
     }

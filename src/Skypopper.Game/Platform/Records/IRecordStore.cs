@@ -54,4 +54,10 @@ public interface IRecordStore
 
     /// <summary>The keys of one table in ordinal order; empty when the table holds nothing.</summary>
     IReadOnlyList<string> Keys(string table);
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one save: a file-backed store writes every change it makes in one
+    /// transaction, so a kill leaves all of them or none. Reads inside see the changes made so far.
+    /// </summary>
+    void RunInOneSave(Action changes) => changes();
 }

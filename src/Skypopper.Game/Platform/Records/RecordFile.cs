@@ -23,6 +23,8 @@ internal sealed partial class RecordFile : IDisposable
     private bool _rewriteNeeded;
     private int _failedWrites;
     private bool _disposed, _warnedClosed;
+    private int _batchDepth;
+    private bool _batchOpen;
 
     public RecordFile(string path, ILog log, Func<DateTime> localNow, int busyTimeoutSeconds)
     {
@@ -38,6 +40,9 @@ internal sealed partial class RecordFile : IDisposable
     public RecordTables Records { get; } = new();
     public Dictionary<string, int> Preferences { get; } = new(StringComparer.Ordinal);
     public StoreRecovery? Recovery { get; private set; }
+
+    /// <summary>Why the last write or the opening failed; meaningful while <see cref="IsSaving"/> is false.</summary>
+    public SaveTrouble Trouble { get; private set; }
 
     /// <summary>False while changes only reach memory (after a failed write, or when the file could not be opened).</summary>
     public bool IsSaving => _db != null && !_disposed && !_memoryOnly && !_rewriteNeeded;
@@ -89,6 +94,58 @@ internal sealed partial class RecordFile : IDisposable
         Execute(_deletePreference, $"could not delete preference {key}");
     }
 
+    /// <summary>
+    /// Opens a transaction that the changes up to the matching <see cref="EndBatch"/> join (batches nest);
+    /// a file that cannot take one leaves each change to its own write.
+    /// </summary>
+    public void BeginBatch()
+    {
+        if (_batchDepth++ > 0 || _disposed || _memoryOnly || _db == null || _rewriteNeeded || !File.Exists(Path)) return;
+        _batchOpen = Run("BEGIN IMMEDIATE", "could not start a save");
+    }
+
+    /// <summary>Commits the batch; a failed commit has the file rewritten from memory at the next change.</summary>
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0 || !_batchOpen) return;
+        _batchOpen = false;
+        if (_db == null) return;
+        if (!Run("COMMIT", "could not finish a save"))
+        {
+            Run("ROLLBACK", "could not undo a broken save");
+            _rewriteNeeded = true;
+        }
+        // A change of the batch that failed is written with the whole record, now that no transaction is open.
+        if (_rewriteNeeded) RewriteFromMemory();
+    }
+
+    private bool Run(string sql, string failure)
+    {
+        try
+        {
+            using var c = _db!.CreateCommand();
+            c.CommandText = sql;
+            c.ExecuteNonQuery();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Failed(failure, ex);
+            return false;
+        }
+    }
+
+    /// <summary>Caps the file's size in pages, as a full disk would (tests only).</summary>
+    internal void LimitPages(int pages)
+    {
+        lock (Gate)
+        {
+            using var c = _db!.CreateCommand();
+            c.CommandText = $"PRAGMA max_page_count = {pages}";
+            c.ExecuteNonQuery();
+        }
+    }
+
     public void Dispose()
     {
         lock (Gate)
@@ -111,7 +168,7 @@ internal sealed partial class RecordFile : IDisposable
         if (_memoryOnly) return false;
         // The memory copy already holds the change, so a rewrite from memory includes it.
         if (_db == null || !File.Exists(Path)) Recreate();
-        else if (_rewriteNeeded) RewriteFromMemory();
+        else if (_rewriteNeeded) { if (!_batchOpen) RewriteFromMemory(); }
         else return true;
         return false;
     }
@@ -210,6 +267,7 @@ internal sealed partial class RecordFile : IDisposable
     // One line for the first failure of a run of failures, so a full disk does not flood the log at every save.
     private void Failed(string what, Exception ex)
     {
+        Trouble = WriteTrouble(ex) is var t && t == SaveTrouble.CannotWrite && NoRoomIn(Folder()) ? SaveTrouble.DiskFull : t;
         if (_failedWrites++ == 0)
             _log.Error($"Record file {Path} {what} ({Reason(ex)}); the record is kept in memory and written again at the next change.");
     }
@@ -219,6 +277,7 @@ internal sealed partial class RecordFile : IDisposable
         if (_failedWrites == 0) return;
         _log.Warning($"Record file {Path} is saved again after {_failedWrites} failed writes.");
         _failedWrites = 0;
+        Trouble = SaveTrouble.None;
     }
 
     private void CloseDb()

@@ -69,6 +69,16 @@ public abstract class RecordStoreBase : IRecordStore
         lock (Gate) return _tables.Keys(table ?? "");
     }
 
+    public void RunInOneSave(Action changes)
+    {
+        lock (Gate)
+        {
+            BatchStarted();
+            try { changes(); }
+            finally { BatchEnded(); }
+        }
+    }
+
     private bool TryGet(string table, string key, out RecordValue value)
     {
         lock (Gate) return _tables.TryGet(table ?? "", key ?? "", out value);
@@ -89,4 +99,6 @@ public abstract class RecordStoreBase : IRecordStore
     private protected virtual void Deleted(string table, string key) { }
     private protected virtual void TableCleaned(string table) { }
     private protected virtual void AllCleaned() { }
+    private protected virtual void BatchStarted() { }
+    private protected virtual void BatchEnded() { }
 }

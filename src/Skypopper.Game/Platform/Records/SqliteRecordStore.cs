@@ -6,7 +6,7 @@ namespace Skypopper.Game.Platform.Records;
 /// Never throws: a damaged file is moved aside at open (see <see cref="Recovery"/>), and write failures are logged
 /// while the values stay readable for the rest of the run.
 /// </summary>
-public sealed class SqliteRecordStore : RecordStoreBase, IDisposable
+public sealed class SqliteRecordStore : RecordStoreBase, ISaveHealth, IDisposable
 {
     private readonly RecordFile _file;
 
@@ -37,10 +37,17 @@ public sealed class SqliteRecordStore : RecordStoreBase, IDisposable
     /// <summary>False while changes only reach memory (the last write failed, or the file could not be opened).</summary>
     public bool IsSaving { get { lock (Gate) return _file.IsSaving; } }
 
+    /// <summary>Why changes only reach memory; <see cref="SaveTrouble.None"/> while saving.</summary>
+    public SaveTrouble Trouble { get { lock (Gate) return _file.IsSaving ? SaveTrouble.None : _file.Trouble; } }
+
     private protected override void Saved(string table, string key, RecordValue value) => _file.SaveRecord(table, key, value);
     private protected override void Deleted(string table, string key) => _file.DeleteRecord(table, key);
     private protected override void TableCleaned(string table) => _file.DeleteTable(table);
     private protected override void AllCleaned() => _file.DeleteAllRecords();
+    private protected override void BatchStarted() => _file.BeginBatch();
+    private protected override void BatchEnded() => _file.EndBatch();
+
+    internal void LimitPages(int pages) => _file.LimitPages(pages);
 
     /// <summary>Closes the file. Later changes are kept in memory only (with one warning).</summary>
     public void Dispose() => _file.Dispose();

@@ -26,6 +26,9 @@ public sealed class LogWriter : ILog, IDisposable
             try
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+                // Opening a pipe for writing waits for a reader: the game would never start.
+                if (FileKind.Of(path) is var kind and not (FileKindOf.Regular or FileKindOf.Missing))
+                    throw new IOException("it is " + FileKind.Describe(kind));
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -43,7 +43,7 @@ public sealed class InputDispatcher
             _handlers.Remove(k);
     }
 
-    public void Clear() { _handlers.Clear(); _pressed = null; }
+    public void Clear() { _handlers.Clear(); _pressed = null; FocusField(null); }
 
     public bool HasListener(string key) => _handlers.TryGetValue(key, out var l) && l.Count > 0;
 
@@ -57,12 +57,27 @@ public sealed class InputDispatcher
         }
     }
 
+    /// <summary>The text field that has the keyboard: the last one tapped, until a tap lands elsewhere.</summary>
+    public TextField? FocusedField { get; private set; }
+
+    /// <summary>Gives a field the keyboard (null: none has it).</summary>
+    public void FocusField(TextField? field)
+    {
+        if (FocusedField == field) return;
+        FocusedField?.Focus(false);
+        FocusedField = field;
+        field?.Focus(true);
+    }
+
     public void Update(InputState input)
     {
         if (input.PointerPressed)
         {
             var hit = HitTest(input.PointerPosition, out bool overUi);
             PointerOverUI = overUi;
+            // Keys that came in the same frame as the tap were typed before it, into the field that had the keyboard.
+            if (FocusedField is { Alive: true } typing && typing.ActiveInHierarchy) typing.Take(input);
+            FocusField(hit as TextField);
             if (hit != null)
             {
                 _pressed = hit;
@@ -83,6 +98,11 @@ public sealed class InputDispatcher
                     Click(b);
             }
             // Stays set for the frame of the release: the tap that closed a window must not reach the board under it.
+        }
+        if (FocusedField is { } field)
+        {
+            if (!field.Alive || !field.ActiveInHierarchy) FocusField(null);
+            else field.Take(input);
         }
     }
 
@@ -113,6 +133,7 @@ public sealed class InputDispatcher
     {
         blocked = false;
         if (!n.Active) return null;
+        if (n is ClipNode && !n.ContainsWorldPoint(p)) return null;
         var children = n.SortedChildren();
         for (int i = children.Count - 1; i >= 0; i--)
         {

@@ -39,6 +39,8 @@ public sealed partial class PlayWindow : UIWindowBase
 
     /// <summary>The booster taught on this level by the start-window tutorial (12, 13, 14 → 0, 1, 2), or −1.</summary>
     public static int TaughtSlot(int level) => level is >= 12 and <= 14 ? level - 12 : -1;
+    /// <summary>The level that teaches, and opens, booster slot 0; slot n opens n levels later.</summary>
+    private const int TaughtSlotLevel = 12;
 
     public override void OnOpen()
     {
@@ -77,11 +79,14 @@ public sealed partial class PlayWindow : UIWindowBase
         PlayBtnText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUIAdGift"));
         FreeBtnText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUIAdLive"));
         RemarkText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUIRemark").Replace("*", Localization.LevelRemark(Game.Tables, Game.Build, Level)));
-        if (video) Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freebooster, EMADState.exposure, EMADPlatform.MoPub);
+        // Sent whenever the window opens, with or without its video button.
+        Game.Analytics.AdsLog(EMADType.video, EMAdLocaltion.freebooster, EMADState.exposure, EMADPlatform.MoPub);
     }
 
     public override void OnClose()
     {
+        _noLives?.Stop();
+        NoLivesNotice.Active = false;
         RemoveAllListener();
         Game.Events.RemoveListener(GameEventEnum.GuidChange, _onGuide);
         Game.Android.SetVideoReward(EMAdLocaltion.freebooster, null);
@@ -144,7 +149,12 @@ public sealed partial class PlayWindow : UIWindowBase
             Game.Events.Dispatch(GameEventEnum.GuidChange);
             return;
         }
-        if (IsCanClick || !Game.User.IsPropOpen(index)) return;
+        if (IsCanClick) return;
+        if (!Game.User.IsPropOpen(index))
+        {
+            LockedHint.Show(Game, s.Button, TaughtSlotLevel + index, new Vector2(0, -112));
+            return;
+        }
         if (Game.User.GetPropCount(index) > 0)
         {
             var on = !GetChoice(index);
@@ -156,6 +166,13 @@ public sealed partial class PlayWindow : UIWindowBase
             Game.User.buySkillType = index;
             Game.UI.OpenWindow(BoosterShop);
         }
+    }
+
+    /// <summary>Back is the close control.</summary>
+    public override bool OnBack()
+    {
+        OnClose_();
+        return true;
     }
 
     private void OnClose_()
@@ -174,26 +191,55 @@ public sealed partial class PlayWindow : UIWindowBase
     private void OnStart()
     {
         if (IsCanClick) return;
-        if (Game.User.GetUserLoveCount() <= 0)
-        {
-            Game.UI.OpenWindow(LoveShop);
-            return;
-        }
+        if (!HasLife()) { NoLives(); return; }
         StartLevel();
     }
 
     private void OnVideo()
     {
         if (IsCanClick) return;
+        // A level costs a life with or without the free boost: no video that could not be used.
+        if (!HasLife()) { NoLives(); return; }
         Game.Android.ShowRewardVideo(EMAdLocaltion.freebooster);
     }
 
     private void OnVideoWatched()
     {
+        if (!HasLife()) { NoLives(); return; }
         if (Game.Build != BuildType.IosZH && Game.Records.GetInt(RecordKeys.UserData, RecordKeys.UserIsPay, 0) == 1)
             Game.User.AddTodayInt(RecordKeys.UserData, RecordKeys.PlayCount);
         StartLevel();
         Game.User.PlaySkillUseViedo = true;
+    }
+
+    private bool HasLife() => Game.User.GetUserLoveCount() > 0;
+
+    /// <summary>
+    /// A start with no life left: the level is not started. This is where the lives shop opens
+    /// (<see cref="LoveShop"/>) once it is built; until then the notice says when the next life comes.
+    /// </summary>
+    private void NoLives() => ShowNoLivesNotice();
+
+    /// <summary>"No lives left. Next life in mm:ss", kept up to date while it shows, gone after 4 s.</summary>
+    private void ShowNoLivesNotice()
+    {
+        _noLives?.Stop();
+        _noLives = Game.Host.Sequences.Start(NoLivesNoticeShown(), "no lives", () => windowStatus is not WindowStatus.Close);
+    }
+
+    private Platform.Timing.SequenceHandle? _noLives;
+
+    private System.Collections.IEnumerator NoLivesNoticeShown()
+    {
+        NoLivesNotice.Active = true;
+        for (int k = 0; k < 4; k++)
+        {
+            NoLivesText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUINoLives").Replace("*", TopUIWindow.MinutesSeconds(Game.User.RefreshLoveFromClock())));
+            Game.Host.PictureChanged = true;
+            yield return Platform.Timing.Wait.RealSeconds(1f);
+        }
+        NoLivesNotice.Active = false;
+        Game.Host.PictureChanged = true;
     }
 
     private void StartLevel()

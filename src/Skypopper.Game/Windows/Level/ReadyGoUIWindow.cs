@@ -27,7 +27,7 @@ public sealed class ReadyGoUIWindow : UIWindowBase
         banner.Add(new Sprite("Glow", "ui/glow") { Size = new Vector2(720, 400), Color = Color4.Hex("#FFE27A"), Alpha = 0.7f, Additive = true });
         banner.Add(new Sprite("Ribbon", "ui/panel_header") { Size = new Vector2(640, 170), Sliced = true, Order = 1 });
         SceneArt.Title(banner, "EN", "Ready, Go!", new Vector2(0, 10), 76).Order = 2;
-        SceneArt.Title(banner, "ZH", "准备开始！", new Vector2(0, 10), 72, FontFace.Body).Order = 2;
+        SceneArt.Title(banner, "ZH", "准备开始！", new Vector2(0, 10), 72).Order = 2;
     }
 
     public override void OnOpen()

@@ -25,6 +25,9 @@ public sealed partial class WinPanelUI
     public Node GoldObj { get; private set; } = null!;
     public Label GoldNumText { get; private set; } = null!;
     public Sprite GoldIcon { get; private set; } = null!;
+    public Label ScoreCaption { get; private set; } = null!;
+    /// <summary>The level's score, counting up from 0 as the panel opens.</summary>
+    public Label ScoreText { get; private set; } = null!;
     public Label textwenzi { get; private set; } = null!;
     /// <summary>The piggy bank taking the new stars (its deposits raise \"end\").</summary>
     public SkeletonNode JinzuSpine { get; private set; } = null!;
@@ -43,7 +46,7 @@ public sealed partial class WinPanelUI
     protected internal override void Build()
     {
         var zh = Game.Build == BuildType.IosZH;
-        var face = zh ? FontFace.Body : FontFace.Display;
+        var face = FontFace.Display;
         m_uiRoot.Add(new Sprite("Dim", "ui/white") { Stretch = true, Color = new Color4(0.05f, 0.03f, 0.2f, 1), Alpha = 0.6f, Order = -2 });
         WinTap = m_uiRoot.Add(new Button("WinTap", "ui/mask") { Stretch = true, Color = new Color4(0, 0, 0, 0), Order = -1 });
 
@@ -68,6 +71,11 @@ public sealed partial class WinPanelUI
             _starFrames[k] = panel.Add(new Sprite("StartBG" + (k + 1), "ui/star_empty") { Position = StarAt[k], Size = new Vector2(k == 1 ? 150 : 124), Order = 1 });
             _stars[k] = panel.Add(new Sprite("Start" + (k + 1), "ui/star") { Position = StarAt[k], Size = new Vector2(k == 1 ? 156 : 130), Order = 2, Active = false });
         }
+
+        // The level's score under the stars, counted up as the panel comes in.
+        ScoreCaption = panel.Add(new Label("ScoreCaption", "", 30) { Position = new Vector2(-95, 108), Size = new Vector2(170, 40), Align = TextAlign.Right, Color = SceneArt.TextBrown, Face = face, Order = 3 });
+        ScoreText = panel.Add(new Label("ScoreText", "0", 48)
+        { Position = new Vector2(95, 108), Size = new Vector2(170, 56), Align = TextAlign.Left, Face = FontFace.Display, Color = Color4.White, OutlineColor = Color4.Hex("#3A2260"), OutlineWidth = 4, Order = 3 });
 
         JinzuSpine = panel.Add(new SkeletonNode("JinzuSpine", PiggyBankSkeleton.Data()) { Position = new Vector2(0, -50), Order = 3, Active = false, Log = Game.Log });
         JinzuSpine.Event += OnPiggyEvent;

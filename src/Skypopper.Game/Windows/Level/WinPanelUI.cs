@@ -86,6 +86,9 @@ public sealed partial class WinPanelUI : UIWindowBase
         foreach (var f in _starFrames) f.Active = true;
         shengliwenzi.Active = true;
         textwenzi.Text = Player.Tables.TextUtil.DisplayForm(Game.Entry.GetString("LoseUILevelRestartText"));
+        ScoreCaption.Text = Player.Tables.TextUtil.DisplayForm(Game.Entry.GetString("WinUIScore"));
+        ScoreText.Text = "0";
+        if (Scene is { } counted) Game.Host.Sequences.Start(CountScore(counted.gameScore), "win score", () => windowStatus is not WindowStatus.Close);
         index = 1;
         Game.Audio.PlaySound("ui_win");
         AddEventListener(GameEventEnum.UIFlushChane);
@@ -106,6 +109,23 @@ public sealed partial class WinPanelUI : UIWindowBase
         shengliwenzi.FadeTo(1, 0.2f);
         shengliwenzi.ScaleTo(0.9f, 0.3f).SetEase(Ease.InQuad).OnComplete(() =>
             shengliwenzi.ScaleTo(1, 0.2f).SetEase(Ease.OutBack).OnComplete(OnTitleComplete));
+        Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>Seconds the score takes to count up to the level's score.</summary>
+    public const float ScoreCountTime = 1.2f;
+
+    /// <summary>The score counts up with an easing out, so the last digits settle visibly.</summary>
+    private System.Collections.IEnumerator CountScore(int score)
+    {
+        for (float t = 0; t < ScoreCountTime; t += Game.Host.Time.DeltaTime)
+        {
+            float k = 1 - (1 - t / ScoreCountTime) * (1 - t / ScoreCountTime);
+            ScoreText.Text = ((int)(score * k)).ToString();
+            Game.Host.PictureChanged = true;
+            yield return Platform.Timing.Wait.Frame;
+        }
+        ScoreText.Text = score.ToString();
         Game.Host.PictureChanged = true;
     }
 

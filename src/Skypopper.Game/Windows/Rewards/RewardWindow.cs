@@ -8,9 +8,11 @@ using Skypopper.Game.Player;
 namespace Skypopper.Game.Windows.Rewards;
 
 /// <summary>
-/// Grants a list of 1 to 8 rewards one after another: each pops up at its place, then flies into the
-/// top bar (gold, lives, unlimited lives) or fades (props), and is added to the record as its display
-/// ends. The window closes itself after the last one; the player cannot dismiss it.
+/// Shows a list of 1 to 8 rewards one after another: each pops up at its place, then flies into the
+/// top bar (gold, lives, unlimited lives) or fades (props). The rewards are already in the record when
+/// the window opens (<see cref="Open"/> writes them in one save first), so a scene change, a closed
+/// window or a quit during the display loses nothing; the top bar holds gold and lives in flight back
+/// until they arrive. The window closes itself after the last one; the player cannot dismiss it.
 /// </summary>
 public sealed class RewardWindow : UIWindowBase
 {
@@ -18,12 +20,9 @@ public sealed class RewardWindow : UIWindowBase
     /// <summary>Seconds between two rewards.</summary>
     public const float delayTime = 0.5f;
 
-    /// <summary>Pictures by item number − 1 (items 1 to 13).</summary>
+    /// <summary>Pictures by item number − 1 (items 1 to 13): "IconImage/icon_" + item number.</summary>
     public static readonly string[] rewardImg =
-    {
-        "ui/heart", "ui/coin", "ui/booster_line", "ui/booster_third", "ui/booster_moves",
-        "bubble/JZ", "bubble/BB", "bubble/JL", "ui/heart", "ui/heart", "ui/heart", "ui/heart", "ui/heart",
-    };
+        Enumerable.Range(1, Art.Pieces.RewardIconArt.Count).Select(Art.Pieces.RewardIconArt.Name).ToArray();
 
     /// <summary>Places of the rewards by list size 1 to 8, in reward order.</summary>
     public static readonly Vector2[][] Places =
@@ -42,8 +41,13 @@ public sealed class RewardWindow : UIWindowBase
 
     /// <summary>Rewards shown so far, with the place each popped up at.</summary>
     public List<(RewardType Reward, Vector2 At)> Shown { get; } = new();
-    /// <summary>Rewards granted so far.</summary>
+    /// <summary>Rewards whose display ended so far (they were in the record before).</summary>
     public List<RewardType> Granted { get; } = new();
+
+    /// <summary>Gold on its way to the top bar: in the record, not yet shown there.</summary>
+    public int PendingGold { get; private set; }
+    /// <summary>Lives on their way to the top bar: in the record, not yet shown there.</summary>
+    public int PendingLives { get; private set; }
 
     protected internal override void Build() { }
 
@@ -53,9 +57,89 @@ public sealed class RewardWindow : UIWindowBase
         Granted.Clear();
     }
 
-    /// <summary>Opens the window and lays <paramref name="list"/> out once it is open.</summary>
-    public static void Open(GameRoot game, IReadOnlyList<RewardType> list) =>
-        game.UI.OpenWindow(WindowName, (w, _) => ((RewardWindow)w).InitReward(list));
+    public override void OnClose()
+    {
+        // Whatever was still in flight is in the record already; the bar shows it now.
+        if (PendingGold == 0 && PendingLives == 0) return;
+        PendingGold = PendingLives = 0;
+        Game.Events.Dispatch(GameEventEnum.UIFlushChane);
+    }
+
+    /// <summary>
+    /// Grants <paramref name="list"/> to the record in one save, then opens the window to show it. A list
+    /// outside 1 to 8 is still granted whole (and logged as an error); the window shows nothing for it.
+    /// </summary>
+    /// <param name="paid">Changes that go with the list (gold spent, a counter), written in the same save.</param>
+    public static void Open(GameRoot game, IReadOnlyList<RewardType> list, Action? paid = null)
+    {
+        if (list.Count is < 1 or > 8) game.Log.Error("RewardWindow: a list of " + list.Count + " rewards cannot be shown; all were granted");
+        var w = HoldBack(game, list);
+        game.Records.RunInOneSave(() =>
+        {
+            paid?.Invoke();
+            Grant(game, list);
+        });
+        w?.Display(list);
+    }
+
+    /// <summary>
+    /// Opens the window for rewards already in the record, and lays them out once it is open.
+    /// <paramref name="reserved"/>: the bar already holds them back (<see cref="Reserve"/>).
+    /// </summary>
+    public static void Show(GameRoot game, IReadOnlyList<RewardType> list, bool reserved = false) =>
+        (reserved ? game.UI.CreateWindow(WindowName) as RewardWindow : HoldBack(game, list))?.Display(list);
+
+    /// <summary>
+    /// The bar holds back gold and lives about to be granted and shown a moment later (the piggy bank
+    /// grants, then plays its opening, then shows); <see cref="CancelReserve"/> when the showing never comes.
+    /// </summary>
+    public static void Reserve(GameRoot game, IReadOnlyList<RewardType> list) => HoldBack(game, list);
+
+    /// <summary>Drops a reserve that will not be shown (the bar shows the record again); nothing when a display runs.</summary>
+    public static void CancelReserve(GameRoot game)
+    {
+        if (game.UI.IsOpen(WindowName) || game.UI.GetUI<RewardWindow>(WindowName) is not { } w) return;
+        if (w.PendingGold == 0 && w.PendingLives == 0) return;
+        w.PendingGold = w.PendingLives = 0;
+        game.Events.Dispatch(GameEventEnum.UIFlushChane);
+    }
+
+    // The bar keeps the list's gold and lives back until they land; a display still running keeps its own too.
+    private static RewardWindow? HoldBack(GameRoot game, IReadOnlyList<RewardType> list)
+    {
+        if (game.UI.CreateWindow(WindowName) is not RewardWindow w) return null;
+        if (!game.UI.IsOpen(WindowName)) w.PendingGold = w.PendingLives = 0;
+        if (list.Count is >= 1 and <= 8)
+            foreach (var r in list)
+            {
+                if (r.type == ItemNumbers.Gold) w.PendingGold += r.WholeNum;
+                else if (r.type == ItemNumbers.Lives) w.PendingLives += Math.Max(r.WholeNum, 0);
+            }
+        return w;
+    }
+
+    private void Display(IReadOnlyList<RewardType> list) =>
+        Game.UI.OpenWindow(WindowName, (x, _) => ((RewardWindow)x).InitReward(list));
+
+    /// <summary>
+    /// Writes every reward of the list to the record in one save: lives, gold, props (items 3 to 8) and
+    /// unlimited-lives time (every item above 8); amounts truncated toward zero, items below 1 nothing.
+    /// </summary>
+    public static void Grant(GameRoot game, IReadOnlyList<RewardType> list) => game.Records.RunInOneSave(() =>
+    {
+        foreach (var reward in list)
+        {
+            int item = reward.type;
+            if (ItemNumbers.IsProp(item)) game.User.AddProps(ItemNumbers.PropIdOf(item), reward.WholeNum);
+            else if (item == ItemNumbers.Gold) game.User.AddUserGold(reward.WholeNum);
+            else if (item == ItemNumbers.Lives) game.User.AddLoveCount(reward.WholeNum);
+            else if (item > ItemNumbers.LastProp) game.User.AddLoveInfinite(item, reward.num);
+        }
+    });
+
+    /// <summary>The open reward window's gold and lives still in flight (0 when none shows).</summary>
+    public static (int Gold, int Lives) InFlight(GameRoot game) =>
+        game.UI.GetUI<RewardWindow>(WindowName) is { } w ? (w.PendingGold, w.PendingLives) : (0, 0);
 
     /// <summary>Schedules the rewards of a list of 1 to 8; any other size shows nothing.</summary>
     public void InitReward(IReadOnlyList<RewardType> list)
@@ -95,13 +179,12 @@ public sealed class RewardWindow : UIWindowBase
         Game.Host.PictureChanged = true;
     }
 
-    /// <summary>Grants the reward and ends its display: props fade, the rest fly into the top bar.</summary>
+    /// <summary>Ends a reward's display: props fade, the rest fly into the top bar and show there on arrival.</summary>
     private void FlyEnd(RewardType reward, Node obj, bool isLast)
     {
         int item = reward.type;
         if (item is >= 3 and <= 8)
         {
-            Game.User.AddProps(item - 3, reward.WholeNum);
             Granted.Add(reward);
             obj.FadeTo(0, 1.3f);
             Game.Host.Timers.After(1.3f, obj.Destroy);
@@ -110,13 +193,12 @@ public sealed class RewardWindow : UIWindowBase
         }
         var top = ShowTopBar();
         if (item < 1) return;
-        if (item > 8) Game.User.AddLoveInfinite(item, reward.num);
         var target = top?.GetGameObject(item == 2 ? "GoldPos" : "LovePos");
         var to = target != null ? m_uiRoot.WorldToLocal(target.WorldPosition) : obj.Position;
         obj.LocalMoveTo(to, 0.5f).OnComplete(() =>
         {
-            if (item == 2) Game.User.AddUserGold(reward.WholeNum);
-            else if (item == 1) Game.User.AddLoveCount(reward.WholeNum);
+            if (item == ItemNumbers.Gold) PendingGold -= reward.WholeNum;
+            else if (item == ItemNumbers.Lives) PendingLives -= Math.Max(reward.WholeNum, 0);
             Granted.Add(reward);
             obj.Destroy();
             Game.Events.Dispatch(GameEventEnum.UIFlushChane);

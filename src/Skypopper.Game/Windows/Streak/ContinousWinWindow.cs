@@ -40,7 +40,7 @@ public sealed class ContinousWinWindow : UIWindowBase
     protected internal override void Build()
     {
         var zh = Game.Build == BuildType.IosZH;
-        var face = zh ? FontFace.Body : FontFace.Display;
+        var face = FontFace.Display;
         m_uiRoot.Add(new Button("ContinousTap", "ui/mask") { Stretch = true, Color = new Color4(0, 0, 0, 0), Order = -1 });
         var panel = m_uiRoot.Add(new Node("Panel"));
         panel.Add(new Sprite("Back", "ui/panel") { Size = new Vector2(600, 820), Sliced = true });
@@ -52,7 +52,8 @@ public sealed class ContinousWinWindow : UIWindowBase
             .RotateTo(360, 8).SetLoops(-1).SetAmbient();
         panel.Add(new Sprite("Trophy", "ui/star") { Position = new Vector2(0, 190), Size = new Vector2(220), Order = 2 });
         _arranger = new ContinuousItemArranger(Game, panel, new Vector2(0, 0));
-        mRewardHint1 = panel.Add(new Label("mRewardHint1", "", 34) { Position = new Vector2(0, -170), Size = new Vector2(520, 90), Wrap = true, Color = SceneArt.TextBrown, Face = face, Order = 2 });
+        // Wide enough that the line ends on its colon rather than leaving a word alone under it.
+        mRewardHint1 = panel.Add(new Label("mRewardHint1", "", 30) { Position = new Vector2(0, -170), Size = new Vector2(480, 90), Wrap = true, Color = SceneArt.TextBrown, Face = face, Order = 2 });
         for (int k = 0; k < 3; k++)
         {
             _items[k] = panel.Add(new Sprite("NextLevelItem" + k, BonusPictures[k]) { Size = new Vector2(96), Order = 2, Active = false });

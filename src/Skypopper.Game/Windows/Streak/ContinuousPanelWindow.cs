@@ -23,7 +23,7 @@ public sealed class ContinuousPanelWindow : UIWindowBase
 
     protected internal override void Build()
     {
-        var face = Game.Build == BuildType.IosZH ? FontFace.Body : FontFace.Display;
+        var face = FontFace.Display;
         var panel = m_uiRoot.Add(new Node("Panel"));
         panel.Add(new Sprite("Back", "ui/panel") { Size = new Vector2(600, 700), Sliced = true });
         panel.Add(new Sprite("Header", "ui/panel_header") { Position = new Vector2(0, 340), Size = new Vector2(500, 120), Sliced = true, Order = 1 });

@@ -5,7 +5,8 @@ namespace Skypopper.Tests.Art.Guide;
 
 public class GuideArtTests
 {
-    public static TheoryData<int> GuideLevels() => new(1, 4, 11, 18, 19, 20, 21, 31, 41, 51, 61, 71, 81, 91, 101, 111);
+    // Every level whose lesson opens the guide window, the circle lessons that end with it among them.
+    public static TheoryData<int> GuideLevels() => new(1, 4, 5, 8, 11, 15, 17, 18, 19, 20, 21, 24, 25, 31, 41, 51, 61, 71, 81, 91, 101, 111);
 
     [Theory]
     [InlineData("guide/level3", 480, 300)]

@@ -48,6 +48,28 @@ public sealed class RecordStoreKillTests : IDisposable
         }
     }
 
+    // A kill test counts every printed index as saved, so a path that takes no save must print none.
+    [LabRecordBurstFact]
+    public void A_path_that_cannot_hold_a_record_prints_no_index_and_exits_2()
+    {
+        var folder = _folder.File("a-folder");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(_folder.File("plain-file"), "x");
+        foreach (var path in new[] { "", folder, "/dev/null", Path.Combine(_folder.File("plain-file"), "record.db") })
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var arg in new[] { LabRecordBurstFactAttribute.LabDll, "record-burst", path, "5" }) start.ArgumentList.Add(arg);
+            using var burst = Process.Start(start)!;
+            var output = burst.StandardOutput.ReadToEnd();
+            var errors = burst.StandardError.ReadToEnd();
+            burst.WaitForExit();
+            Assert.True(burst.ExitCode == 2, $"\"{path}\": exit {burst.ExitCode}");
+            Assert.Equal("", output);
+            Assert.Single(errors.TrimEnd().Split('\n'));
+        }
+        Assert.True(Directory.Exists(folder));
+    }
+
     /// <summary>Runs the lab's burst, kills it after <paramref name="killAfter"/> confirmed saves, and returns every index it confirmed.</summary>
     private static List<int> BurstUntilKilled(string path, int killAfter)
     {

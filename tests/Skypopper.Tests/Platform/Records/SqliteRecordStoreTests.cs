@@ -54,6 +54,9 @@ public sealed class SqliteRecordStoreTests : IDisposable
         { "truncated", "" },
         { "page overwritten", "" },
         { "foreign layout", "table records has an unknown layout" },
+        { "view named records", "view records was not made by the game" },
+        { "index named preferences", "index preferences was not made by the game" },
+        { "trigger on records", "trigger stamp was not made by the game" },
     };
 
     [Theory]
@@ -100,6 +103,94 @@ public sealed class SqliteRecordStoreTests : IDisposable
         Assert.Equal("wal", File.ReadAllText(movedTo + "-wal"));
         Assert.Equal("shm", File.ReadAllText(movedTo + "-shm"));
         Assert.Equal("an earlier damaged record", File.ReadAllText(_path + ".broken-" + Stamp));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("dangling link")]
+    [InlineData("pipe")]
+    [InlineData("folder as -wal")]
+    public void Something_other_than_a_file_at_the_save_path_is_moved_aside_and_a_fresh_record_saves(string what)
+    {
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(Path.Combine(_path, "inside")); break;
+            case "dangling link": File.CreateSymbolicLink(_path, _folder.File("nowhere")); break;
+            case "pipe": Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", _path)!.WaitForExitAsync().Wait(5000) ? 0 : 1); break;
+            case "folder as -wal":
+                using (var store = Open()) store.SetInt("UserData", "GoldNumBer", 1);
+                foreach (var suffix in new[] { "-wal", "-shm" }) File.Delete(_path + suffix);
+                Directory.CreateDirectory(_path + "-wal");
+                break;
+        }
+        var movedTo = _path + ".broken-" + Stamp;
+
+        using (var store = Open())
+        {
+            Assert.Equal(movedTo, store.Recovery?.MovedTo);
+            Assert.True(store.IsSaving);
+            Assert.Equal(SaveTrouble.None, store.Trouble);
+            store.SetInt("UserData", "GoldNumBer", 5);
+        }
+        Assert.True(what switch
+        {
+            "folder" => Directory.Exists(Path.Combine(movedTo, "inside")),
+            "folder as -wal" => Directory.Exists(movedTo + "-wal") && File.Exists(movedTo),
+            _ => FileKind.AnythingAt(movedTo),
+        });
+        using var reopened = Open();
+        Assert.Equal(5, reopened.GetInt("UserData", "GoldNumBer"));
+        Assert.Null(reopened.Recovery);
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_last_good_save_and_says_the_disk_is_full()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("UserData", "GoldNumBer", 50);
+            store.LimitPages(2);
+            store.SetString("UserData", "Big", new string('x', 20000));
+            store.SetInt("UserData", "GoldNumBer", 60);
+
+            Assert.False(store.IsSaving);
+            Assert.Equal(SaveTrouble.DiskFull, store.Trouble);
+            Assert.Equal(60, store.GetInt("UserData", "GoldNumBer"));
+            Assert.Single(_log.Lines);
+        }
+        using var reopened = Open();
+        Assert.Equal(50, reopened.GetInt("UserData", "GoldNumBer"));
+        Assert.False(reopened.HasKey("UserData", "Big"));
+    }
+
+    [Fact]
+    public void A_save_in_a_folder_that_may_not_be_written_is_played_from_memory_as_read_only()
+    {
+        using (var store = Open()) store.SetInt("UserData", "GoldNumBer", 50);
+        var folder = _folder.Path;
+        File.SetUnixFileMode(_path, UnixFileMode.UserRead);
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            // The superuser writes anyway; nothing to see then.
+            if (CanWriteIn(folder)) return;
+            using var store = Open();
+            Assert.Equal(50, store.GetInt("UserData", "GoldNumBer"));
+            store.SetInt("UserData", "GoldNumBer", 60);
+            Assert.False(store.IsSaving);
+            Assert.Equal(SaveTrouble.ReadOnly, store.Trouble);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            File.SetUnixFileMode(_path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+    }
+
+    private static bool CanWriteIn(string folder)
+    {
+        try { File.WriteAllText(Path.Combine(folder, "probe"), ""); File.Delete(Path.Combine(folder, "probe")); return true; }
+        catch (UnauthorizedAccessException) { return false; }
     }
 
     [Fact]
@@ -164,6 +255,7 @@ public sealed class SqliteRecordStoreTests : IDisposable
 
         Assert.Equal(5, store.GetInt("UserData", "GoldNumBer"));
         Assert.False(store.IsSaving);
+        Assert.Equal(SaveTrouble.CannotOpen, store.Trouble);
         Assert.Null(store.Recovery);
         var line = Assert.Single(_log.Lines);
         Assert.Contains(path + " could not be opened", line.Message);
@@ -239,6 +331,21 @@ public sealed class SqliteRecordStoreTests : IDisposable
                     db.Open();
                     using var c = db.CreateCommand();
                     c.CommandText = "CREATE TABLE records(name TEXT, score INTEGER); INSERT INTO records VALUES ('a', 1);";
+                    c.ExecuteNonQuery();
+                }
+                break;
+            case "view named records" or "index named preferences" or "trigger on records":
+                using (var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+                {
+                    db.Open();
+                    using var c = db.CreateCommand();
+                    c.CommandText = damage switch
+                    {
+                        "view named records" => "CREATE VIEW records AS SELECT 1 AS x;",
+                        "index named preferences" => RecordFile.RecordsTableSql + "; CREATE INDEX preferences ON records(value);",
+                        _ => RecordFile.RecordsTableSql + "; " +
+                             "CREATE TRIGGER stamp AFTER INSERT ON records BEGIN DELETE FROM records WHERE tbl = 'UserData'; END;",
+                    };
                     c.ExecuteNonQuery();
                 }
                 break;

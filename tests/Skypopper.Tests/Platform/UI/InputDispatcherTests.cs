@@ -89,6 +89,17 @@ public class InputDispatcherTests
         Assert.Same(panel, _host.UIInput.HitTest(Screen(80, 0), out _));
     }
 
+    [Theory]
+    [InlineData(0, 100, true)]    // inside the clip
+    [InlineData(0, 260, false)]   // the part of the button scrolled out of the clip
+    public void A_button_in_a_clip_takes_taps_only_inside_the_clip(float x, float y, bool hit)
+    {
+        var view = _host.Stage.Canvas.Add(new Skypopper.Game.Platform.Nodes.ClipNode("Viewport") { Size = new Vector2(400, 400) });
+        var card = Add("Card", new Vector2(0, 180), view);
+        card.Size = new Vector2(200, 200); // from 80 to 280: half out of the 200-high top of the clip
+        Assert.Equal(hit ? card : null, _host.UIInput.HitTest(Screen(x, y), out _));
+    }
+
     [Fact]
     public void A_blocker_above_a_button_swallows_the_press_and_one_below_does_not()
     {
