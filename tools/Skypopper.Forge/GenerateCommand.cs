@@ -22,7 +22,7 @@ public static class GenerateCommand
         {
             var (json, variantSeed) = a.Calibrate ? DesignAndTune(level, a.Seed) : (LevelDesigner.Design(level, a.Seed).Json, a.Seed);
             if (variantSeed != a.Seed) redesigned.Add(level);
-            File.WriteAllText(Path.Combine(dir, LevelPlan.FileName(level)), json);
+            File.WriteAllText(Path.Combine(dir, LevelPlan.FileName(level)), BonusStars.Apply(json));
             kept[level] = variantSeed;
         });
         // Into the repository's table, or beside the files written elsewhere (starting from a copy of it).

@@ -23,7 +23,7 @@ namespace Skypopper.Lab;
 public static class LabUi
 {
     /// <summary>The script's top-level fields; anything else is refused, so a typo is not silently ignored.</summary>
-    private static readonly HashSet<string> Options = ["build", "seed", "ads", "developer", "clock", "record", "start", "steps"];
+    private static readonly HashSet<string> Options = ["build", "seed", "ads", "purchases", "developer", "clock", "record", "start", "steps"];
 
     /// <summary>Every step by its naming field.</summary>
     private static readonly Dictionary<string, Action<UiRun, JsonObject>> Steps = new()
@@ -36,7 +36,9 @@ public static class LabUi
         ["wait"] = (r, s) => r.Wait(s),
         ["clock"] = (r, s) => r.MoveClock(s),
         ["open"] = (r, s) => r.Open(s),
+        ["host"] = (r, s) => r.HostMessage(s),
         ["dump"] = (r, s) => r.Dump(s),
+        ["type"] = (r, s) => r.TypeText(s),
     };
 
     public static int Run(string[] args, TextWriter stdout)
@@ -112,6 +114,15 @@ public static class LabUi
         "instant" => DesktopAdMode.Instant,
         "unavailable" => DesktopAdMode.Unavailable,
         var other => throw new LabException($"script: \"ads\" is card, instant or unavailable, not \"{other}\""),
+    };
+
+    /// <summary>The desktop's store stand-in, as <c>--purchases</c> takes it; the sheet when not given.</summary>
+    internal static Skypopper.Game.Settings.DesktopPurchaseMode Purchases(JsonNode? n) => n == null ? Skypopper.Game.Settings.DesktopPurchaseMode.Sheet : Text(n, "purchases") switch
+    {
+        "sheet" => Skypopper.Game.Settings.DesktopPurchaseMode.Sheet,
+        "instant" => Skypopper.Game.Settings.DesktopPurchaseMode.Instant,
+        "fail" => Skypopper.Game.Settings.DesktopPurchaseMode.Fail,
+        var other => throw new LabException($"script: \"purchases\" is sheet, instant or fail, not \"{other}\""),
     };
 
     internal static DateTimeOffset? Clock(JsonNode? n)

@@ -17,6 +17,7 @@ internal sealed partial class UiRun
         ("sounds", () => Drain(_sounds)),
         ("rewards", () => DrainRewards()),
         ("refused", () => Drain(_refused)),
+        ("opened", () => DrainOpened()),
         ("errors", () => DrainErrors()),
     ];
 
@@ -80,6 +81,17 @@ internal sealed partial class UiRun
         }
         return null;
     }
+
+    /// <summary>Addresses handed to the system's opener (Rate, Support) since the last report, each one argument.</summary>
+    private JsonArray DrainOpened()
+    {
+        var a = new JsonArray();
+        if (H.Platform.Opener is not Skypopper.Game.Settings.RecordingOpener opener) return a;
+        for (; _openedSeen < opener.Opened.Count; _openedSeen++) a.Add(opener.Opened[_openedSeen]);
+        return a;
+    }
+
+    private int _openedSeen;
 
     internal static double R(float v) => Math.Round(v, 4);
 

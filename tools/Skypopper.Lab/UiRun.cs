@@ -4,6 +4,7 @@ using Skypopper.Game.App;
 using Skypopper.Game.Host;
 using Skypopper.Game.Hosting;
 using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Input;
 using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Platform.UI;
 using Skypopper.Game.Windows;
@@ -43,6 +44,7 @@ internal sealed partial class UiRun
             throw new LabException($"script: unknown build \"{b}\"; GoogleEN, IosZH or IosEN");
         int seed = script["seed"] is JsonNode s ? (int)LabUi.Number(s, "seed") : 1;
         var ads = LabUi.Ads(script["ads"]);
+        var purchases = LabUi.Purchases(script["purchases"]);
         var clock = new UiClock(LabUi.Clock(script["clock"]) ?? DateTimeOffset.Now);
         bool developer = script["developer"] is JsonNode dev && (dev is JsonValue dv && dv.TryGetValue<bool>(out var on)
             ? on : throw new LabException("script: \"developer\" must be true or false"));
@@ -69,7 +71,7 @@ internal sealed partial class UiRun
         var platform = GamePlatform.InMemory(log, clock) with
         {
             Analytics = analytics,
-            HostSettings = new HostSettings { DesktopAds = ads },
+            HostSettings = new HostSettings { DesktopAds = ads, DesktopPurchases = purchases },
         };
         if (script["record"] is JsonNode rec) LabPlay.SetRecords(platform, rec);
         var records = new UiRecords(platform.Records, script["record"] as JsonObject);
@@ -180,6 +182,8 @@ internal sealed partial class UiRun
     {
         for (var p = node; p != null; p = p.Parent)
             if (p is Button { Interactable: false }) return "disabled";
+        for (var p = node.Parent; p != null; p = p.Parent)
+            if (p is ClipNode clip && !clip.ContainsWorldPoint(Game.Stage.ScreenToCanvas(ScreenCentre(node)))) return "scrolled out of view";
         var at = ScriptCentre(node);
         if (at.X < 0 || at.Y < 0 || at.X > CanvasSize.X || at.Y > CanvasSize.Y) return "off screen";
         var stopper = HitStopper(ScreenCentre(node));
@@ -212,12 +216,38 @@ internal sealed partial class UiRun
         static Node? Search(Node n, Vector2 p)
         {
             if (!n.Active) return null;
+            if (n is ClipNode && !n.ContainsWorldPoint(p)) return null;
             var children = n.SortedChildren();
             for (int i = children.Count - 1; i >= 0; i--)
                 if (Search(children[i], p) is { } hit) return hit;
             if (n is Button { Interactable: true } b && b.ContainsWorldPoint(p)) return b;
             if (n is InputBlocker && n.ContainsWorldPoint(p)) return n;
             return null;
+        }
+    }
+
+    /// <summary>
+    /// {"type":TEXT,"into":NAME}: taps the named text field as a player would, then types TEXT into it a
+    /// character a frame; "\b" is Backspace. What the field cannot hold is dropped, as on the keyboard.
+    /// </summary>
+    public void TypeText(JsonObject step)
+    {
+        var text = LabUi.Text(step["type"], "type");
+        var name = LabUi.Text(step["into"], "into");
+        var field = FindAll(name).OfType<TextField>().FirstOrDefault(n => n.ActiveInHierarchy)
+                    ?? throw new LabException($"no shown text field \"{name}\" in {H.SceneName} or its open windows");
+        if (Refusal(field) is { } refusal)
+        {
+            _refused.Add($"step {StepIndex}: type into \"{name}\" refused: {refusal}");
+            StepFrame();
+            return;
+        }
+        TapScreen(ScreenCentre(field));
+        foreach (var ch in text)
+        {
+            if (ch == '\b') H.Input.PressKey(GameKey.Erase);
+            else H.Input.Type(ch.ToString());
+            StepFrame();
         }
     }
 
@@ -289,6 +319,21 @@ internal sealed partial class UiRun
     public void MoveClock(JsonObject step) => _clock.Advance(LabUi.Number(step["clock"], "clock"));
 
     public void Open(JsonObject step) => Game.UI.OpenWindow(LabUi.Text(step["open"], "open"));
+
+    /// <summary>
+    /// A message from the phone's host to a bridge object, as the host sends it: "OBJECT.OPERATION"
+    /// with one text ("AndroidManager.PayFailureCallBack" and a store id); then one frame.
+    /// </summary>
+    public void HostMessage(JsonObject step)
+    {
+        var target = LabUi.Text(step["host"], "host");
+        var arg = step["arg"] is JsonNode a ? LabUi.Text(a, "arg") : "";
+        int dot = target.IndexOf('.');
+        if (dot <= 0 || dot == target.Length - 1) throw new LabException($"\"host\" is OBJECT.OPERATION, not \"{target}\"");
+        if (!HostMessages.Deliver(Game.Android, Game.IOS, Game.Log, target[..dot], target[(dot + 1)..], arg))
+            throw new LabException($"no host message {target}; AndroidManager.PaySuccessCallBack, AndroidManager.PayFailureCallBack or an IOSManager message");
+        StepFrame();
+    }
 
     #endregion
 

@@ -92,7 +92,7 @@ public static class CommandLine
                     case "--open-window":
                         var w = Next();
                         if (!WindowShortcut.Names.Contains(w))
-                            throw new FormatException($"--open-window does not know the window \"{w}\" (PlayWindow, WinPanelUI, SettingUIWindow, BuyGoldUIWindow, ...: the README lists them)");
+                            throw new FormatException($"--open-window must be a window the game opens ({string.Join(", ", WindowShortcut.Names.Take(4))}, ...; the README lists them), not \"{w}\"");
                         o = o with { OpenWindow = w };
                         break;
                     case "--developer": o = o with { Developer = true }; break;

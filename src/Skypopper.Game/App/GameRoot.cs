@@ -71,8 +71,8 @@ public sealed class GameRoot
                 () => User.lGameStartTime, ticks => User.lGameStartTime = ticks),
             Clock, Log, platform.HostSettings, platform.Analytics);
         DeveloperTools = Settings.DesktopModes.ResolveDeveloper(options, Preferences);
-        // The host resolved it from the command line and the stored choice.
-        PurchaseMode = platform.HostSettings.DesktopPurchases;
+        // The desktop resolved it from its command line and the stored choice; a test or the lab may ask for one.
+        PurchaseMode = options.Purchases ?? platform.HostSettings.DesktopPurchases;
         IOS = new IOSManager(this, platform.HostSettings);
         Android = new AndroidManager(this, platform.HostSettings, Analytics, IOS);
         Android.Start();

@@ -14,14 +14,14 @@ namespace Skypopper.Game.App;
 /// </summary>
 public static class WindowShortcut
 {
-    /// <summary>The shops: they open on the map as soon as it shows, or over a level once its opening is over.</summary>
+    /// <summary>The shops: they open over the map, the prop and circle shops over a level.</summary>
     public static readonly string[] ShopNames =
     {
         Shop.BuyGoldUIWindow.WindowName, Shop.BuyLoveUIWindow.WindowName, Shop.BuySkillWindow.WindowName,
-        Shop.BuyGuangUIWindow.WindowName, Shop.jinzuUIWindow.WindowName,
+        Shop.BuyGuangUIWindow.WindowName, Shop.jinzuUIWindow.WindowName, Shop.StoreSheetWindow.WindowName,
     };
 
-    /// <summary>The windows the shortcut knows, in the order a level meets them, then those of the settings, the shops and the map.</summary>
+    /// <summary>The windows the shortcut knows, in the order a level meets them, then those of the settings, the map and the shops.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
         .. new[]
@@ -29,8 +29,7 @@ public static class WindowShortcut
             PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
             BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
             ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
-        }.Concat(Settings.SettingsWindows.Names).Concat(ShopNames).Append(Shop.StoreSheetWindow.WindowName)
-         .Concat(LevelScene.HubWindows).Distinct(),
+        }.Concat(Settings.SettingsWindows.Names).Concat(LevelScene.HubWindows).Concat(ShopNames).Distinct(),
     ];
 
     /// <summary>The offer of moves as it shows after one was bought in the try: coins only, no video.</summary>
@@ -38,11 +37,9 @@ public static class WindowShortcut
 
     /// <summary>The scene a window is shown over when no scene is named: the map for the windows only the map opens, else a level.</summary>
     public static string SceneOf(string name) =>
-        Settings.SettingsWindows.Names.Contains(name)
-        || (LevelScene.HubWindows.Contains(name) && name != ContinuousPanelWindow.WindowName && !IsShop(name))
+        Settings.SettingsWindows.Names.Contains(name) || (LevelScene.HubWindows.Contains(name) && name != ContinuousPanelWindow.WindowName)
+        || (ShopNames.Contains(name) && name is not (Shop.BuySkillWindow.WindowName or Shop.BuyGuangUIWindow.WindowName))
             ? GameEntry.LevelScene : GameEntry.GameScene;
-
-    private static bool IsShop(string name) => ShopNames.Contains(name) || name == Shop.StoreSheetWindow.WindowName;
 
     /// <summary>Waits for the first level scene and opens <paramref name="name"/> when its opening is over.</summary>
     public static void Attach(GameRoot game, string name)
@@ -70,26 +67,6 @@ public static class WindowShortcut
         };
     }
 
-    /// <summary>Over the map: the start window is for the next level to play; any other window opens as the hub opens it.</summary>
-    private static void OpenOnMap(GameRoot game, string name)
-    {
-        switch (name)
-        {
-            case PlayWindow.WindowName:
-                game.Levels.SetNowSelectLevel(Math.Min(game.User.GetPassLevel() + 1, Player.MapData.iMaxLevelID));
-                game.UI.OpenWindow(name);
-                break;
-            case RewardWindow.WindowName:
-                RewardWindow.Open(game, new[] { new RewardType(ItemNumbers.Gold, 100), new RewardType(ItemNumbers.FirstProp, 1), new RewardType(ItemNumbers.Lives, 1) });
-                break;
-            case var shop when IsShop(shop):
-                // After the map's own windows (the top bar) are up.
-                game.Host.Timers.After(0.3f, () => OpenShop(game, shop));
-                break;
-            default: game.UI.OpenWindow(name); break;
-        }
-    }
-
     /// <summary>A shop as the game opens it: the prop shop for the bomb, the circle shop for circle 2, the store sheet for a coin pack.</summary>
     private static void OpenShop(GameRoot game, string name)
     {
@@ -105,6 +82,23 @@ public static class WindowShortcut
                 return;
         }
         game.UI.OpenWindow(name);
+    }
+
+    /// <summary>Over the map: the start window is for the next level to play; any other window opens as the hub opens it.</summary>
+    private static void OpenOnMap(GameRoot game, string name)
+    {
+        switch (name)
+        {
+            case PlayWindow.WindowName:
+                game.Levels.SetNowSelectLevel(Math.Min(game.User.GetPassLevel() + 1, Player.MapData.iMaxLevelID));
+                game.UI.OpenWindow(name);
+                break;
+            case RewardWindow.WindowName:
+                RewardWindow.Open(game, new[] { new RewardType(ItemNumbers.Gold, 100), new RewardType(ItemNumbers.FirstProp, 1), new RewardType(ItemNumbers.Lives, 1) });
+                break;
+            case var shop when ShopNames.Contains(shop): OpenShop(game, shop); break;
+            default: game.UI.OpenWindow(name); break;
+        }
     }
 
     private static void Open(GameRoot game, GameScene level, string name)
@@ -126,7 +120,7 @@ public static class WindowShortcut
                 game.User.BuyMoveCount = 1;
                 game.UI.OpenWindow(BuyBubbleMoveNumWindow.WindowName);
                 break;
-            case var shop when IsShop(shop):
+            case var shop when ShopNames.Contains(shop):
                 OpenShop(game, shop);
                 break;
             case SponsorCardWindow.WindowName:

@@ -67,8 +67,9 @@ public sealed partial class MapManage
     /// <summary>The picture to show for a page: its own once the art has it, the stand-in otherwise.</summary>
     public static string PictureFor(int page)
     {
-        // The page pictures are drawn on demand and kept on disk, not in the atlas: the window loads the one in view.
-        return Art.MapPages.MapPageArt.TextureName(page);
+        var own = MapPageLayout.PictureName(page);
+        // Page pictures are drawn on demand outside the atlas (see MapPageArt).
+        return ArtLibrary.TryGet(own, out _) || Art.MapPages.MapPageArt.PageOf(own) >= 0 ? own : PlaceholderPicture;
     }
 
     /// <summary>Shows page <paramref name="p"/>: picture, default zoom at the centre, limits, cloud, first visit.</summary>

@@ -97,7 +97,7 @@ public sealed partial class LevelScene : Scene
         }
         int pass = Game.User.GetPassLevel();
         Hub.ContinuousWinButton.Active = pass > StreakFromPass;
-        Hub.CDkeyButton.Active = Game.Android.GetCDK() == 1;
+        Hub.CDkeyButton.Active = Settings.CheckShowCDK.Shows(Game);
         if (pass > PiggyFromPass)
         {
             Hub.jinzuObj.Active = true;

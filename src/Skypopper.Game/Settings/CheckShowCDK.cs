@@ -9,10 +9,13 @@ namespace Skypopper.Game.Settings;
 /// </summary>
 public static class CheckShowCDK
 {
+    /// <summary>Whether developer-only objects show: any answer of the developer flag but 0.</summary>
+    public static bool Shows(GameRoot game) => game.Android.GetCDK() != 0;
+
     /// <summary>Call when <paramref name="node"/> starts; true when it stays.</summary>
     public static bool Start(GameRoot game, Node node)
     {
-        if (game.Android.GetCDK() != 0) return true;
+        if (Shows(game)) return true;
         node.Destroy();
         return false;
     }

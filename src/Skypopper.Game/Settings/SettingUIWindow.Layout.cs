@@ -17,21 +17,24 @@ public sealed partial class SettingUIWindow
     private const string LanguageOff = "ui/chip_off";
     private const int ControlRows = 6;
 
+    /// <summary>Chinese captions read small at the Latin size: one step larger.</summary>
+    private float Caption => Game.Build == App.BuildType.IosZH ? 36 : 30;
+
     protected internal override void Build()
     {
         var panel = LevelPanel.Build(m_uiRoot, "TitleText", "", new Vector2(640, 1100));
         panel.Position = new Vector2(0, 10);
-        RoundSwitch(panel, "SoundButton", "ui/sound_icon", "SoundClose", "SoundText", new Vector2(-120, 370));
-        RoundSwitch(panel, "MusicButton", "ui/music_icon", "MusicClose", "MusicText", new Vector2(120, 370));
+        RoundSwitch(panel, "SoundButton", "ui/sound_icon", "SoundClose", "SoundText", new Vector2(-120, 370), Caption);
+        RoundSwitch(panel, "MusicButton", "ui/music_icon", "MusicClose", "MusicText", new Vector2(120, 370), Caption);
 
-        var fullscreen = Row(panel, "FullscreenRow", "ui/fullscreen_icon", "FullscreenText", 170);
+        var fullscreen = Row(panel, "FullscreenRow", "ui/fullscreen_icon", "FullscreenText", 170, Caption);
         fullscreen.Add(new Button("FullscreenButton", SwitchOff) { Position = new Vector2(190, 0), Size = new Vector2(128, 64), ClickSound = "button", Order = 2 });
-        var marks = Row(panel, "ColourMarksRow", "ui/marks_icon", "ColourMarksText", 66);
+        var marks = Row(panel, "ColourMarksRow", "ui/marks_icon", "ColourMarksText", 66, Caption);
         marks.Add(new Button("ColourMarksButton", SwitchOff) { Position = new Vector2(190, 0), Size = new Vector2(128, 64), ClickSound = "button", Order = 2 });
-        var language = Row(panel, "LanguageRow", "ui/globe_icon", "LanguageText", -38);
+        var language = Row(panel, "LanguageRow", "ui/globe_icon", "LanguageText", -38, Caption);
         Chip(language, "LangENButton", "LangENText", new Vector2(98, 0));
         Chip(language, "LangZHButton", "LangZHText", new Vector2(218, 0));
-        var controls = Row(panel, "ControlsRow", "ui/mouse_icon", "ControlsText", -142);
+        var controls = Row(panel, "ControlsRow", "ui/mouse_icon", "ControlsText", -142, Caption);
         var open = controls.Add(new Button("ControlsButton", "ui/button_round") { Position = new Vector2(222, 0), Size = new Vector2(72), ClickSound = "button", Order = 2 });
         open.Add(new Sprite("Arrow", "ui/more_icon") { Size = new Vector2(44), Order = 1 });
 
@@ -43,23 +46,23 @@ public sealed partial class SettingUIWindow
         _notice = new WindowNotice(Game, m_uiRoot, new Vector2(0, -500));
     }
 
-    private static void RoundSwitch(Node panel, string button, string icon, string offMark, string caption, Vector2 at)
+    private static void RoundSwitch(Node panel, string button, string icon, string offMark, string caption, Vector2 at, float size)
     {
         var b = panel.Add(new Button(button, "ui/button_round") { Position = at, Size = new Vector2(128), ClickSound = "button", Order = 2 });
         b.Add(new Sprite("Icon", icon) { Size = new Vector2(80), Position = new Vector2(0, 4), Order = 1 });
         b.Add(new Sprite(offMark, "ui/off_mark") { Size = new Vector2(92), Position = new Vector2(0, 4), Order = 2 });
-        panel.Add(new Label(caption, "", 30) { Position = at - new Vector2(0, 88), Size = new Vector2(200, 40), Color = SceneArt.TextBrown, Face = FontFace.Display, Order = 2 });
+        panel.Add(new Label(caption, "", size) { Position = at - new Vector2(0, 88), Size = new Vector2(200, 46), Color = SceneArt.TextBrown, Face = FontFace.Display, Order = 2 });
     }
 
     /// <summary>A row of the list: its plate, its icon and its caption on the left; the control goes on the right.</summary>
-    private static Node Row(Node panel, string name, string icon, string caption, float y)
+    private static Node Row(Node panel, string name, string icon, string caption, float y, float size)
     {
         var row = panel.Add(new Node(name) { Position = new Vector2(0, y), Size = new Vector2(560, 92), Order = 2 });
         row.Add(new Sprite("Plate", "ui/settings_row") { Size = new Vector2(560, 92), Sliced = true, Order = 0 });
         row.Add(new Sprite("Icon", icon) { Position = new Vector2(-232, 0), Size = new Vector2(64), Order = 1 });
-        row.Add(new Label(caption, "", 30)
+        row.Add(new Label(caption, "", size)
         {
-            Position = new Vector2(-90, 2), Size = new Vector2(210, 44), Align = TextAlign.Left,
+            Position = new Vector2(-90, 2), Size = new Vector2(210, 50), Align = TextAlign.Left,
             Color = SceneArt.TextBrown, Face = FontFace.Display, Order = 1,
         });
         return row;

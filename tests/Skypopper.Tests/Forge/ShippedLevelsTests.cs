@@ -25,6 +25,8 @@ public class ShippedLevelsTests
             int elves = sim.Board.GetSmallElfCount() + sim.Board.GetBigElfCount();
             if (elves < 1 || elves != levels.iLevelCount) bad.Add($"{level}: {elves} elves, asks {levels.iLevelCount}");
             if (!(levels.star1 < levels.star2 && levels.star2 < levels.star3)) bad.Add($"{level}: stars {levels.star1}/{levels.star2}/{levels.star3}");
+            if (BonusStars.For(levels.star1, levels.InitBubbleCount) != (levels.star2, levels.star3))
+                bad.Add($"{level}: stars 2 and 3 ({levels.star2}/{levels.star3}) do not follow the moves' bonus (run the forge's stars)");
             if (levels.InitBubbleCount < Calibrator.MinMoves(level)) bad.Add($"{level}: {levels.InitBubbleCount} moves");
         }
         Assert.Empty(bad);
@@ -41,4 +43,13 @@ public class ShippedLevelsTests
         var stats = ValidateCommand.Measure(level, json, runs: 4, seed: 99);
         Assert.True(stats.WinRate >= (level <= 30 ? 0.75 : 0.5), $"level {level}: win rate {stats.WinRate:0.00}");
     }
+
+    [Theory]
+    // A quarter of the moves left gives two stars, half gives three; a short level still asks one and two more.
+    [InlineData(100, 14, 10_100, 28_100)]
+    [InlineData(5_000, 20, 20_000, 60_000)]
+    [InlineData(0, 1, 1_000, 3_000)]
+    [InlineData(2_000, 45, 80_000, 278_000)]
+    public void The_second_and_third_stars_ask_for_the_bonus_of_a_quarter_and_half_of_the_moves(int star1, int moves, int star2, int star3) =>
+        Assert.Equal((star2, star3), BonusStars.For(star1, moves));
 }

@@ -117,7 +117,7 @@ public class PlayWindowTests
     [Theory]
     [InlineData("StartBtn")]
     [InlineData("FreePower")]
-    public void Without_lives_neither_start_nor_the_free_boost_starts_the_level_and_the_next_life_is_told(string button)
+    public void Without_lives_neither_start_nor_the_free_boost_starts_the_level_and_the_lives_shop_opens(string button)
     {
         var h = StartWindowRig.OnMap(passLevel: 20);
         h.Game.User.DelLoveCount(h.Game.User.GetUserLoveCount());
@@ -127,11 +127,23 @@ public class PlayWindowTests
         h.Step(30);
         Assert.Equal(GameEntry.LevelScene, h.SceneName);
         Assert.False(h.Game.UI.IsOpen(Game.Windows.SponsorCardWindow.WindowName));
-        Assert.True(w.NoLivesNotice.ActiveInHierarchy);
-        Assert.Matches(@"\d\d:\d\d", w.NoLivesText.Text);
+        Assert.True(h.Game.UI.IsOpen(Game.Shop.BuyLoveUIWindow.WindowName));
+        Assert.Equal(Game.Windows.WindowStatus.Pause, w.windowStatus);
         h.Step(600);
         Assert.Equal(GameEntry.LevelScene, h.SceneName);
         Assert.False(h.Game.User.PlaySkillUseViedo);
+    }
+
+    [Fact]
+    public void A_life_refilled_by_the_clock_while_the_window_stood_open_starts_the_level()
+    {
+        var h = StartWindowRig.OnMap(passLevel: 20);
+        h.Game.User.DelLoveCount(h.Game.User.GetUserLoveCount());
+        StartWindowRig.OpenPlay(h, 21);
+        // The refill moment has passed, but nothing has looked at the lives since.
+        h.Game.Records.SetInt(RecordKeys.UserData, RecordKeys.FullLoveTime, Skypopper.Game.Platform.Services.ClockExtensions.Now(h.Game.Clock) - 1);
+        h.Click("StartBtn");
+        Assert.True(h.RunUntilScene(GameEntry.GameScene, 900));
     }
 
     [Fact]

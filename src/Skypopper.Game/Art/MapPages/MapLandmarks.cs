@@ -31,7 +31,8 @@ internal static class MapLandmarks
             case Prop.Temple: Temple(r, b, s, Color4.Hex("#3FAE8A")); break;
             case Prop.TeaHouse: Pagoda(r, b, s * 0.8f, Color4.Hex("#5A8A4A"), t.Night, tiers: 2); break;
             case Prop.Volcano: Volcano(r, b, s); break;
-            case Prop.Mountain: Mountain(r, b, s, t.Patch, snow: true); break;
+            // Candy pages have pastel peaks under cream.
+            case Prop.Mountain: Mountain(r, b, s, t.Road == RoadStyle.Candy ? Color4.Hex("#F2A8CC") : t.Patch, snow: true, candy: t.Road == RoadStyle.Candy); break;
             case Prop.Igloo: Igloo(r, b, s); break;
             case Prop.Tent: Tent(r, b, s, a); break;
             case Prop.FerrisWheel: FerrisWheel(r, b, s, a, t.Night); break;
@@ -296,9 +297,9 @@ internal static class MapLandmarks
             r.FillCircle(b + V(x, y) * s, rad * s, Color4.Hex("#B8B0B8").WithAlpha(0.75f), rad * s * 0.3f);
     }
 
-    private static void Mountain(Raster r, Vector2 b, float s, Color4 tone, bool snow)
+    private static void Mountain(Raster r, Vector2 b, float s, Color4 tone, bool snow, bool candy = false)
     {
-        var rock = Color4.Lerp(Color4.Hex("#8A96B8"), tone, 0.2f);
+        var rock = candy ? tone : Color4.Lerp(Color4.Hex("#8A96B8"), tone, 0.2f);
         foreach (var (dx, k) in new[] { (-0.4f, 0.7f), (0.35f, 0.8f), (0f, 1f) })
         {
             var peak = b + V(dx * s, -s * k);

@@ -60,8 +60,31 @@ internal static class MapOverlay
                     var p = Any();
                     r.FillEllipse(p, rnd.Range(120, 220), rnd.Range(26, 44), Color4.White.WithAlpha(0.2f), 40);
                 }
+                if (plan.Theme.Place.StartsWith("Thunder"))
+                    foreach (var c in StormSpots(plan)) Storm(r, c);
                 break;
         }
+    }
+
+    /// <summary>Two places well off the road for a storm cloud and its bolt.</summary>
+    private static IEnumerable<Vector2> StormSpots(MapPagePlan plan)
+    {
+        var found = new List<Vector2>();
+        for (float y = 180; y < Units - 180 && found.Count < 2; y += 40)
+            for (float x = 120; x < Units - 120 && found.Count < 2; x += 40)
+            {
+                var c = new Vector2(x, y);
+                if (plan.RoadClearance(c) > 90 && plan.RoadClearance(c + new Vector2(0, 90)) > 40 && found.All(f => Vector2.Distance(f, c) > 400)) found.Add(c);
+            }
+        return found;
+    }
+
+    private static void Storm(Raster r, Vector2 c)
+    {
+        var bolt = Shape.Polygon([c + new Vector2(6, 10), c + new Vector2(-14, 52), c + new Vector2(0, 52), c + new Vector2(-10, 96), c + new Vector2(20, 42), c + new Vector2(6, 42), c + new Vector2(18, 10)]).Expand(1.5f);
+        r.Glow(bolt, Color4.Hex("#FFF07A").WithAlpha(0.7f), 14, default, BlendMode.Add);
+        r.Fill(bolt, Paint.Vertical(c.Y, c.Y + 96, Color4.Hex("#FFFFFF"), Color4.Hex("#FFD83A")));
+        Pieces.Glossy.Cloud(r, Pieces.Glossy.CloudShape(c + new Vector2(0, 16), 150, 62, 9), Color4.Hex("#9AA0B4"), Color4.Hex("#4A5068"), 1, 0.25f);
     }
 
     private static void Comet(Raster r, Vector2 head)

@@ -128,7 +128,7 @@ internal sealed class MapPagePlan
                 for (float x = 40; x < Units - 40; x += 24)
                 {
                     var b = new Vector2(x, y);
-                    foreach (float s in new[] { 230f, 200f, 170f, 145f })
+                    foreach (float s in new[] { 280f, 250f, 220f, 190f, 165f, 145f })
                     {
                         if (!Fits(b, s, s * k, 10, prop == Ship && Theme.Water == WaterKind.Sea)) continue;
                         float apart = Things.Count == 0 ? 400 : Things.Min(t => Vector2.Distance(t.Base, b));
@@ -151,7 +151,7 @@ internal sealed class MapPagePlan
         var kinds = Theme.Scatter;
         Prop Pick() => kinds[(int)(rnd.Next() * kinds.Length) % kinds.Length];
         // Framing at the sides: the page's first tall kind, larger than usual.
-        var tall = kinds.Where(k => k is RoundTree or PineTree or SnowPine or PalmTree or BlossomTree or AutumnTree or Bamboo or Lollipop or CandyCane or Cactus or Coral or Crystal or Cloud).ToArray();
+        var tall = kinds.Where(k => k is RoundTree or FruitTree or PineTree or SnowPine or PalmTree or BlossomTree or AutumnTree or Bamboo or Lollipop or CandyCane or Cactus or Coral or Crystal or Cloud).ToArray();
         for (int i = 0; i < 14 && tall.Length > 0; i++)
         {
             var prop = tall[0];
@@ -166,12 +166,14 @@ internal sealed class MapPagePlan
             var centre = new Vector2(rnd.Range(60, Units - 60), rnd.Range(80, Units - 40));
             for (int k = 0; k < 12 && (RoadClearance(centre) < 40 || WaterClearance(centre) < 20); k++)
                 centre = new Vector2(rnd.Range(60, Units - 60), rnd.Range(80, Units - 40));
-            // A group is mostly one kind, with a few others mixed in.
+            // A group is mostly one kind, with a few others mixed in; a snowman or an owl stands alone.
             var main = Pick();
+            while (main is Snowman or Owl or Kite) main = Pick();
             float spread = rnd.Range(50, 95);
             for (int i = 0; i < 30; i++)
             {
                 var prop = rnd.Next() < 0.7f ? main : Pick();
+                if (prop is Snowman or Owl or Kite && i % 3 != 0) continue;
                 float s = SizeOf(prop) * rnd.Range(0.85f, 1.15f), hw = s * HalfWidthOf(prop);
                 float a = rnd.Range(0, MathF.Tau), d = spread * MathF.Sqrt(rnd.Next());
                 var b = centre + new Vector2(MathF.Cos(a) * d, MathF.Sin(a) * d * 0.7f);
@@ -192,15 +194,15 @@ internal sealed class MapPagePlan
 
     private static float SizeOf(Prop p) => p switch
     {
-        RoundTree or AutumnTree or BlossomTree => 84, PineTree or SnowPine => 88, PalmTree => 96, Bamboo => 92,
-        Bush or Berries or Hay => 46, Flowers or Fern => 36, Tulips or Dandelion => 42, Mushroom or Toadstools or Gumdrop or Pumpkin => 46,
+        RoundTree or AutumnTree or BlossomTree or FruitTree => 84, Beehive => 52, PineTree or SnowPine => 88, PalmTree => 96, Bamboo => 92,
+        Bush or Berries or Hay => 46, Flowers or Fern => 36, Tulips => 50, Dandelion => 42, Mushroom or Toadstools or Gumdrop or Pumpkin => 46,
         Rock => 40, Crystal or Coral or Cupcake => 52, Lollipop or CandyCane or Cactus or Lantern => 62, Snowman => 60, Reeds => 50,
         Shell or Starfish => 30, Barrel => 38, Kite => 72, ToyBlocks => 60, Cloud => 44, Owl => 58, _ => 50,
     };
 
     private static float HalfWidthOf(Prop p) => p switch
     {
-        RoundTree or AutumnTree or BlossomTree => 0.42f, PineTree or SnowPine => 0.34f, PalmTree => 0.45f, Bamboo => 0.22f,
+        RoundTree or AutumnTree or BlossomTree or FruitTree => 0.42f, PineTree or SnowPine => 0.34f, PalmTree => 0.45f, Bamboo => 0.22f,
         Bush or Berries => 0.5f, Flowers or Tulips => 0.5f, Cloud => 0.8f, Lollipop or CandyCane or Lantern or Kite => 0.28f, Cactus => 0.3f,
         House or Cottage or Gingerhouse => 0.48f, Windmill => 0.45f, Castle or Palace => 0.52f, Lighthouse or ClockTower => 0.25f,
         Volcano => 0.8f, Mountain => 0.9f, Igloo => 0.5f, Tent => 0.45f, FerrisWheel => 0.45f, Carousel => 0.48f, Ship => 0.55f,

@@ -74,6 +74,15 @@ internal static partial class MapScenery
             case Prop.Hay: Hay(r, b, s); break;
             case Prop.Cloud: Pieces.Glossy.Cloud(r, Pieces.Glossy.CloudShape(b, s * 1.6f, s * 0.75f, Mix(seed + 1)), Color4.White, Color4.Hex("#C8DAF2"), 1, 0.3f); break;
             case Prop.Owl: Owl(r, b, s, t.Night); break;
+            case Prop.Beehive: Beehive(r, b, s); break;
+            case Prop.FruitTree:
+                RoundTree(r, b, s, t.LeafColour, rnd);
+                for (int i = 0; i < 7; i++)
+                {
+                    var q = b + V(rnd.Range(-0.28f, 0.28f), rnd.Range(-0.85f, -0.5f)) * s;
+                    r.FillCircle(q, s * 0.045f, Rad(q + V(-s * 0.015f, -s * 0.015f), s * 0.05f, Color4.Hex("#FF9A7A"), Color4.Hex("#D8202A")));
+                }
+                break;
             default: MapLandmarks.Draw(r, p, b, s, t, rnd); break;
         }
     }
@@ -460,6 +469,27 @@ internal static partial class MapScenery
             r.FillCircle(e, s * 0.022f, Palette_Ink);
         }
         r.Fill(Shape.Polygon([c + V(-s * 0.025f, -s * 0.02f), c + V(s * 0.025f, -s * 0.02f), c + V(0, s * 0.04f)]), Color4.Hex("#F2A23A"));
+    }
+
+    private static void Beehive(Raster r, Vector2 b, float s)
+    {
+        GroundShadow(r, b, s * 0.3f);
+        r.DrawLine(b, b + V(0, -s * 0.3f), s * 0.05f, Color4.Hex("#7A4A2A"));
+        var c = b + V(0, -s * 0.58f);
+        var honey = Color4.Hex("#F2B630");
+        for (int i = 0; i < 4; i++)
+        {
+            float w = s * (0.2f - MathF.Abs(i - 1.3f) * 0.04f), y = c.Y + s * (0.18f - i * 0.12f);
+            r.Fill(Shape.Pill(RectF.FromEdges(c.X - w, y - s * 0.07f, c.X + w, y + s * 0.07f)), Rad(V(c.X - w * 0.4f, y - s * 0.04f), new Vector2(w * 1.5f, s * 0.1f), Light(honey, 0.35f), honey, Dark(honey, 0.3f)));
+        }
+        r.FillEllipse(c + V(0, s * 0.12f), s * 0.05f, s * 0.04f, Color4.Hex("#5A3A1A"));
+        foreach (var (x, y) in new[] { (0.3f, -0.15f), (-0.32f, 0.02f), (0.22f, 0.2f) })
+        {
+            var bee = c + V(x, y) * s;
+            r.FillEllipse(bee + V(-s * 0.02f, -s * 0.035f), s * 0.03f, s * 0.02f, Color4.White.WithAlpha(0.8f));
+            r.FillEllipse(bee, s * 0.04f, s * 0.03f, Color4.Hex("#FFD23A"));
+            r.DrawLine(bee + V(-s * 0.005f, -s * 0.03f), bee + V(-s * 0.005f, s * 0.03f), s * 0.012f, Palette_Ink);
+        }
     }
 
     private static void Hay(Raster r, Vector2 b, float s)

@@ -17,7 +17,7 @@ public enum Prop
     // Small.
     RoundTree, PineTree, SnowPine, PalmTree, BlossomTree, AutumnTree, Bush, Flowers, Tulips, Mushroom, Rock, Crystal,
     Lollipop, CandyCane, Gumdrop, Cactus, Bamboo, Pumpkin, Shell, Coral, Snowman, Lantern, Reeds, Berries, Dandelion,
-    Cupcake, Starfish, Fern, Toadstools, Barrel, Kite, Hay, Cloud, Owl,
+    Cupcake, Starfish, Fern, Toadstools, Barrel, Kite, Hay, Cloud, Owl, Beehive, FruitTree,
     // Landmarks.
     House, Cottage, Windmill, Castle, Lighthouse, Pagoda, Volcano, Mountain, Igloo, Tent, FerrisWheel, ClockTower,
     Observatory, Ship, Pyramid, Palace, Rainbow, HotSpring, GiantMushroom, CrystalSpire, Gingerhouse, Temple, Tree,

@@ -106,6 +106,17 @@ internal static class MapWater
             r.DrawLine(p - new Vector2(len, 0), p + new Vector2(len, 0), 2.4f, (lava ? Color4.Hex("#FFE070") : Color4.White).WithAlpha(0.55f));
             if (n % 4 == 0) Pieces.Glossy.Sparkle(r, p + new Vector2(0, -8), 14, Color4.White.WithAlpha(0.8f));
         }
+        // The moon's reflection on a moonlit page.
+        if (t.Place == "Moonlit Garden")
+        {
+            var m = new Vector2(b.X + b.W * 0.5f, b.Y + b.H * 0.45f);
+            if (w.Distance(m) < -30)
+            {
+                r.Glow(Art.Shape.Circle(m, 14), Color4.Hex("#FFF6C8").WithAlpha(0.5f), 26, default, BlendMode.Add);
+                r.FillCircle(m, 16, Color4.Hex("#FFF8D8").WithAlpha(0.9f), 3);
+                for (int k = 1; k <= 3; k++) r.DrawLine(m + new Vector2(-20 + k * 3, 18 + k * 7), m + new Vector2(20 - k * 3, 18 + k * 7), 2.5f, Color4.Hex("#FFF8D8").WithAlpha(0.5f));
+            }
+        }
         // Lily pads on a lotus page.
         if (t.Place == "Lotus Pond")
             for (int i = 0, n = 0; i < 400 && n < 12; i++)

@@ -23,8 +23,6 @@ public sealed partial class PlayWindow
     public Label RemarkText { get; private set; } = null!;
     public Node GuidBG { get; private set; } = null!;
     public Label GuidText { get; private set; } = null!;
-    public Node NoLivesNotice { get; private set; } = null!;
-    public Label NoLivesText { get; private set; } = null!;
 
     protected internal override void Build()
     {
@@ -66,10 +64,6 @@ public sealed partial class PlayWindow
         FreeBtn.Add(new Sprite("VideoIcon", "ui/video_icon") { Size = new Vector2(56), Position = new Vector2(-86, 4), Order = 1 });
 
         // The notice of a start refused for want of a life, over the buttons.
-        NoLivesNotice = m_uiRoot.Add(new Node("NoLivesNotice") { Position = new Vector2(0, -360), Order = 6, Active = false });
-        NoLivesNotice.Add(new Sprite("NoLivesBack", "ui/panel") { Size = new Vector2(600, 110), Sliced = true, Color = Color4.Hex("#FFE2D6") });
-        NoLivesNotice.Add(new Sprite("NoLivesHeart", "ui/heart") { Size = new Vector2(64), Position = new Vector2(-240, 2), Order = 1 });
-        NoLivesText = NoLivesNotice.Add(new Label("NoLivesText", "", 30) { Size = new Vector2(440, 80), Position = new Vector2(36, 0), Wrap = true, Color = SceneArt.TextBrown, Order = 1 });
 
         // Tall enough for three lines of the lesson in either language, with the frame's corners clear of the text.
         GuidBG = m_uiRoot.Add(new Node("GuidBG") { Position = new Vector2(0, -480), Order = 5, Active = false });

@@ -85,8 +85,6 @@ public sealed partial class PlayWindow : UIWindowBase
 
     public override void OnClose()
     {
-        _noLives?.Stop();
-        NoLivesNotice.Active = false;
         RemoveAllListener();
         Game.Events.RemoveListener(GameEventEnum.GuidChange, _onGuide);
         Game.Android.SetVideoReward(EMAdLocaltion.freebooster, null);
@@ -212,35 +210,15 @@ public sealed partial class PlayWindow : UIWindowBase
         Game.User.PlaySkillUseViedo = true;
     }
 
-    private bool HasLife() => Game.User.GetUserLoveCount() > 0;
-
-    /// <summary>
-    /// A start with no life left: the level is not started. This is where the lives shop opens
-    /// (<see cref="LoveShop"/>) once it is built; until then the notice says when the next life comes.
-    /// </summary>
-    private void NoLives() => ShowNoLivesNotice();
-
-    /// <summary>"No lives left. Next life in mm:ss", kept up to date while it shows, gone after 4 s.</summary>
-    private void ShowNoLivesNotice()
+    /// <summary>A life to start with, counting the lives the clock has refilled since they were last looked at.</summary>
+    private bool HasLife()
     {
-        _noLives?.Stop();
-        _noLives = Game.Host.Sequences.Start(NoLivesNoticeShown(), "no lives", () => windowStatus is not WindowStatus.Close);
+        Game.User.RefreshLoveFromClock();
+        return Game.User.GetUserLoveCount() > 0;
     }
 
-    private Platform.Timing.SequenceHandle? _noLives;
-
-    private System.Collections.IEnumerator NoLivesNoticeShown()
-    {
-        NoLivesNotice.Active = true;
-        for (int k = 0; k < 4; k++)
-        {
-            NoLivesText.Text = TextUtil.DisplayForm(Game.Entry.GetString("PlayUINoLives").Replace("*", TopUIWindow.MinutesSeconds(Game.User.RefreshLoveFromClock())));
-            Game.Host.PictureChanged = true;
-            yield return Platform.Timing.Wait.RealSeconds(1f);
-        }
-        NoLivesNotice.Active = false;
-        Game.Host.PictureChanged = true;
-    }
+    /// <summary>A start with no life left: the level is not started and the lives shop opens over the window.</summary>
+    private void NoLives() => Game.UI.OpenWindow(LoveShop);
 
     private void StartLevel()
     {
