@@ -223,8 +223,10 @@ public sealed partial class DesktopApp : IDisposable
     {
         var clock = Stopwatch.StartNew();
         double carry = 0;
-        bool firstFrame = true;
+        bool firstFrame = true, trimDue = false;
         int idleFrames = 0;
+        string? scene = null;
+        long trimmedAt = Environment.WorkingSet;
         while (!_quit)
         {
             if (Raylib.WindowShouldClose()) { _game!.Quit(); break; }
@@ -246,7 +248,8 @@ public sealed partial class DesktopApp : IDisposable
                 if (want != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             }
 
-            if (_renderer!.TakeArrivedPictures()) _game.Host.PictureChanged = true;
+            if (_renderer!.TakeArrivedPictures()) { _game.Host.PictureChanged = true; trimDue = true; }
+            if (_game.Scenes.CurrentName != scene) { scene = _game.Scenes.CurrentName; trimDue = true; }
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
             // Decoration alone (drifting bubbles, a pulsing button, the character's idle) is drawn at
@@ -271,6 +274,14 @@ public sealed partial class DesktopApp : IDisposable
             _stats.Add(workMs, drawn: _lastDrew);
             _frameLog?.Frame(_game, workMs, _lastDrew, _viewportPos, _viewportSize);
             if (_stats.Loops >= 600) { _log.Debug(_stats.Report()); _stats = new FrameStats(); }
+            // Loading leaves garbage behind (a scene's build, a map page's pixels, pictures drawn ahead on
+            // workers): it is given back while nothing moves, after a change of scene or when memory grew.
+            if (!_lastDrew && idleFrames > 30 && idleFrames % 60 == 0 && (trimDue || Environment.WorkingSet > trimmedAt + (24 << 20)))
+            {
+                MemoryTrim.Now();
+                trimDue = false;
+                trimmedAt = Environment.WorkingSet;
+            }
             if (!_lastDrew)
             {
                 // Nothing moved: keep the window alive without drawing, and sleep most of the frame.

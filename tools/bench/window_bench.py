@@ -165,7 +165,7 @@ def main():
     ap.add_argument("--still-seconds", type=float, default=10)
     ap.add_argument("--rest-after", type=float, default=25, help="seconds on the title before its at-rest figure")
     ap.add_argument("--play-seconds", type=float, default=40)
-    ap.add_argument("--map-button", default="LevelButton", help="name of the map's button for the next level")
+    ap.add_argument("--map-button", help="name of the map's button for the next level (default: LevelBtnN, else LevelButton)")
     ap.add_argument("--start-button", default="StartBtn", help="name of the start window's Start button")
     ap.add_argument("--keep", action="store_true", help="keep the data folder and frame logs")
     a = ap.parse_args()
@@ -203,7 +203,9 @@ def main():
         ox, oy = window_origin(display, g.pid)
         g.wait_for(lambda l: "PlayButton" in l.buttons)
         click(display, (ox + g.log.buttons["PlayButton"][0], oy + g.log.buttons["PlayButton"][1]))
-        g.wait_for(lambda l: l.frames[-1][3] == "GameScene")
+        g.wait_for(lambda l: l.frames[-1][3] in ("GameScene", "LevelScene"))
+        # A first start draws the map's pictures into their cache in the background: let it finish.
+        time.sleep(8)
         g.stop()
         time.sleep(0.5)
         # Warm start, then the run itself.
@@ -225,12 +227,16 @@ def main():
         g.wait_for(lambda l: "PlayButton" in l.buttons)
         click(display, at("PlayButton"))
         park_pointer(display)
-        g.wait_for(lambda l: l.frames[-1][3] == "LevelScene" and a.map_button in l.buttons)
+        names = [a.map_button] if a.map_button else [f"LevelBtn{a.level}", "LevelButton"]
+        g.wait_for(lambda l: l.frames[-1][3] == "LevelScene" and any(n in l.buttons for n in names))
+        # The map may still glide to the next level's button; its place is read again after.
         time.sleep(1.5)
+        g.log.read()
+        map_button = next(n for n in names if n in g.log.buttons)
         m = measure_still(g, a.still_seconds)
         idle["map"], rss["map"] = m["cpu"], m["rssMB"]
 
-        click(display, at(a.map_button))
+        click(display, at(map_button))
         park_pointer(display)
         g.wait_for(lambda l: a.start_button in l.buttons)
         time.sleep(1.5)
