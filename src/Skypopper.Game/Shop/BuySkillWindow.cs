@@ -19,8 +19,8 @@ namespace Skypopper.Game.Shop;
 public sealed class BuySkillWindow : ShopWindow
 {
     public const string WindowName = "BuySkillWindow";
-    /// <summary>The prop's large picture and its offer icon, by prop id.</summary>
-    public static readonly string[] CenterImage = { "ui/booster_line", "ui/booster_third", "ui/booster_moves", "bubble/BB", "bubble/JZ", "bubble/JL" };
+    /// <summary>The prop's large picture and its offer icon, by prop id: the prop's reward picture.</summary>
+    public static readonly string[] CenterImage = Enumerable.Range(0, PropIds.Count).Select(id => Art.Pieces.RewardIconArt.Name(Player.ItemNumbers.FirstProp + id)).ToArray();
     public static readonly string[] Icon = CenterImage;
     public static readonly int[] Counts = { 1, 3, 9 };
     private static readonly EMUsePropLocaltion[] UseLocations =

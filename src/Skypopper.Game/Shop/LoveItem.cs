@@ -40,7 +40,7 @@ public sealed class LoveItem
         Root.Add(new Sprite("Back", index == 2 ? "shop/card" : "shop/card_coin") { Size = Root.Size, Sliced = true });
         IconObj = Root.Add(new Sprite("IconObj", BuyLoveUIWindow.LIconObj[index]) { Position = new Vector2(-214, 4), Size = new Vector2(132), Order = 2 });
         Miaosu = Root.Add(new Label("Miaosu", "", 32) { Position = new Vector2(-30, 4), Size = new Vector2(230, 150), Wrap = true, Color = SceneArt.TextBrown, Order = 2 });
-        BuyLoveBtn = Root.Add(new Button("BuyLoveBtn" + index, "ui/button_green") { Position = new Vector2(178, 0), Size = new Vector2(210, 96), Sliced = true, Order = 3 });
+        BuyLoveBtn = Root.Add(new Button("BuyLoveBtn", "ui/button_green") { Position = new Vector2(178, 0), Size = new Vector2(210, 96), Sliced = true, Order = 3 });
         Image = BuyLoveBtn.Add(new Sprite("Image", "ui/coin") { Position = new Vector2(-60, 5), Size = new Vector2(52), Order = 1 });
         GoldNum = BuyLoveBtn.Add(new Label("GoldNum", "", 36) { Position = new Vector2(26, 5), Size = new Vector2(130, 56), Face = FontFace.Display, Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 3, Order = 1 });
         PayNumText = BuyLoveBtn.Add(new Label("PayNumText", "", 36) { Position = new Vector2(0, 5), Size = new Vector2(180, 56), Face = FontFace.Display, Color = Color4.White, OutlineColor = SceneArt.OutlineDark, OutlineWidth = 3, Order = 1, Active = false });

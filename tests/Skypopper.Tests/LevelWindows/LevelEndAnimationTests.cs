@@ -113,7 +113,7 @@ public class LevelEndAnimationTests
     [InlineData(0, 0, new[] { "fx_jiesuan_zuanshi_ruguan001", "fx_jiesuan_zuanshi_ruguan003", "fx_jiesuan_zuanshi_ruguan002" })]
     // The bank fills on the first deposit: the second hits a full bank.
     [InlineData(5800, 1, new[] { "fx_jiesuan_zuanshi_ruguan003", "fx_feizhu_zuanshi_hit002" })]
-    public void Each_deposit_end_event_pays_200_then_the_bank_finishes(int bank, int starsBefore, string[] deposits)
+    public void The_new_stars_gold_is_in_the_bank_before_the_deposits_show_it_one_by_one(int bank, int starsBefore, string[] deposits)
     {
         var h = Level(31, passLevel: 30, starsBefore: starsBefore, bank: bank);
         var scene = StartWindowRig.UntilPlaying(h);
@@ -122,8 +122,8 @@ public class LevelEndAnimationTests
         Assert.Equal(3, scene.gameStar);
         Assert.Equal(deposits.Append("fx_jinzhu_end"), panel.PiggyAnimations);
         Assert.Equal(Math.Min(6000, bank + 200 * deposits.Length), h.Game.User.GetJinZhuGold());
-        // One "end" per deposit, and each has paid exactly its 200 by the time it is over.
+        // One "end" per deposit; the whole gold was in the bank before the first one showed, so a quit mid-way loses none.
         Assert.Equal(deposits.Select(d => d + ":end"), paidAt.Select(p => p.Clip));
-        Assert.Equal(deposits.Select((_, i) => Math.Min(6000, bank + 200 * (i + 1))), paidAt.Select(p => p.Balance));
+        Assert.All(paidAt, p => Assert.Equal(Math.Min(6000, bank + 200 * deposits.Length), p.Balance));
     }
 }

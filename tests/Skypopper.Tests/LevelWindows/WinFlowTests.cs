@@ -106,14 +106,28 @@ public class WinFlowTests
     public void The_tap_flies_the_coins_into_the_purse_and_opens_the_next_start_window()
     {
         var h = Level(42, moves: 3, passLevel: 41);
+        var before = h.Game.User.GetUserGold();
         var (_, panel) = WinToReward(h);
-        var gold = h.Game.User.GetUserGold();
         h.Click("WinTap");
         Assert.False(panel.IsWin);
         Assert.True(h.RunUntil(() => h.Game.UI.IsOpen(PlayWindow.WindowName), 600));
-        Assert.Equal(gold + 30, h.Game.User.GetUserGold());
+        Assert.Equal(before + 30, h.Game.User.GetUserGold());
         Assert.Equal(0, panel.CoinsFlying);
         Assert.Equal(43, h.Game.Levels.iNowSelectLevelIndex);
+    }
+
+    [Fact]
+    public void The_coins_are_in_the_record_as_soon_as_they_show_and_leaving_before_the_tap_loses_none()
+    {
+        var h = Level(42, moves: 3, passLevel: 41);
+        var before = h.Game.User.GetUserGold();
+        var (_, panel) = WinToReward(h);
+        var purse = (Skypopper.Game.Platform.Nodes.Label)panel.GoldObj.Find("GoldNum")!;
+        Assert.Equal(before + 30, h.Game.User.GetUserGold());
+        Assert.Equal(before.ToString(), purse.Text); // the purse counts the coins as they land
+        h.Game.Entry.ChangeScene(GameEntry.LevelScene);
+        Assert.True(h.RunUntilScene(GameEntry.LevelScene));
+        Assert.Equal(before + 30, h.Game.User.GetUserGold());
     }
 
     [Fact]

@@ -44,6 +44,19 @@ public class ShopUiTests
     }
 
     [Fact]
+    public void The_lives_shops_free_half_hour_waits_an_hour_after_the_first_video()
+    {
+        var lines = UiScript.Run(Script(
+            "{\"wait\":0.5},{\"tap\":\"LoveAdd\"},{\"wait\":0.5},{\"tap\":\"LoveItem1/BuyLoveBtn\"},{\"wait\":3}," +
+            "{\"dump\":[\"LoveItem1/BuyLoveBtn\",\"LoveItem1/BuyLoveBtn/PayNumText\"]},{\"clock\":3600},{\"wait\":0.1},{\"dump\":[\"LoveItem1/BuyLoveBtn\"]}")
+            .Replace("{\"purchases\"", "{\"ads\":\"instant\",\"purchases\""));
+        Assert.False((bool)lines[0].Node("LoveItem1/BuyLoveBtn")["interactable"]!);
+        Assert.Matches(@"^(60:00|59:5\d)$", (string)lines[0].Node("LoveItem1/BuyLoveBtn/PayNumText")["text"]!);
+        Assert.Equal(1, (int)lines[0]["records"]!["UserData/HalfHourFreeLivesVideoCount20261225"]!);
+        Assert.True((bool)lines[1].Node("LoveItem1/BuyLoveBtn")["interactable"]!);
+    }
+
+    [Fact]
     public void A_card_below_the_view_is_refused_until_the_list_is_scrolled()
     {
         var lines = UiScript.Run(Script(

@@ -21,7 +21,7 @@ public class SmallShopTests
         rig.User.buySkillType = PropIds.Magicarrow;
         var w = rig.Open<BuySkillWindow>(BuySkillWindow.WindowName);
         Assert.Equal(new[] { "x1 500", "x3 1350", "x9 3600" }, w.BuySkillList.Select(o => o.SkillCount.Text + " " + o.GoldNum.Text));
-        Assert.Equal("bubble/JZ", w.GetImage("CenterBG")!.Image);
+        Assert.Equal("IconImage/icon_7", w.GetImage("CenterBG")!.Image);
         Assert.StartsWith("Magic Arrow", rig.Text(w, "CenterText"));
         int before = rig.User.GetPropCount(PropIds.Magicarrow);
 

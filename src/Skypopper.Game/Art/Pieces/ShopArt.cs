@@ -10,7 +10,7 @@ namespace Skypopper.Game.Art.Pieces;
 /// disabled button); "shop/arrow_down" and "shop/arrow_up" (56) for the list toggle; "shop/ribbon"
 /// (240 × 64) the corner flag of the best offers. The card pictures "ShopImage/ShopBG_1" … "_6"
 /// (240 × 180) are gifts growing from one box to a treasure, "ShopImage/ShopBG_7" … "_12" (200 × 150)
-/// coins from a handful to a mountain. Item slot icons "ShopImage/ShopIcon_1" … "_11" (96) by item
+/// coins from a handful to a mountain. Item slot icons "ShopImage/ShopIcon_1" … "_13" (96) by item
 /// number, icon 1 being the unlimited-lives hours. The lives offers: "shop/lives_refill",
 /// "shop/lives_half" and "shop/lives_two" (144).
 /// </summary>
@@ -40,25 +40,17 @@ public static class ShopArt
             int level = k - 6;
             yield return ArtPiece.Vector("ShopImage/ShopBG_" + k, 200, 150, r => Coins(r, level));
         }
-        yield return ArtPiece.Vector("ShopImage/ShopIcon_1", 96, 96, r => HeartBadge(r, HeartMark.Infinity));
-        yield return ArtPiece.Vector("ShopImage/ShopIcon_2", 96, 96, r => CoinStack(r, new Vector2(48, 50), 1f));
-        // Props keep the look they have everywhere else in the game.
-        foreach (var (item, name) in new[] { (3, "ui/booster_line"), (4, "ui/booster_third"), (5, "ui/booster_moves"), (6, "bubble/BB"), (7, "bubble/JZ"), (8, "bubble/JL") })
-            yield return Borrow("ShopImage/ShopIcon_" + item, name, 96);
-        yield return ArtPiece.Vector("ShopImage/ShopIcon_9", 96, 96, r => HeartBadge(r, HeartMark.Infinity));
-        yield return ArtPiece.Vector("ShopImage/ShopIcon_10", 96, 96, r => HeartBadge(r, HeartMark.Clock));
-        yield return ArtPiece.Vector("ShopImage/ShopIcon_11", 96, 96, r => HeartBadge(r, HeartMark.Infinity));
+        // Slot icons are the reward pictures of the same items; icon 1 is the hours of unlimited lives.
+        yield return Borrow("ShopImage/ShopIcon_1", RewardIconArt.Name(9), 96);
+        for (int item = 2; item <= RewardIconArt.Count; item++) yield return Borrow("ShopImage/ShopIcon_" + item, RewardIconArt.Name(item), 96);
         yield return ArtPiece.Vector("shop/lives_refill", 144, 144, r => BigHeart(r, HeartMark.Plus));
         yield return ArtPiece.Vector("shop/lives_half", 144, 144, r => BigHeart(r, HeartMark.Clock));
         yield return ArtPiece.Vector("shop/lives_two", 144, 144, r => BigHeart(r, HeartMark.Infinity));
     }
 
     /// <summary>Another piece's drawing under a shop name, at a size of its own.</summary>
-    private static ArtPiece Borrow(string name, string source, int size)
-    {
-        var from = LevelWindowArt.Pieces().Concat(MagicBubbleArt.Pieces()).Concat(SpecialBubbleArt.Pieces()).First(p => p.Name == source);
-        return new ArtPiece(name, size, size, from.Draw);
-    }
+    private static ArtPiece Borrow(string name, string source, int size) =>
+        new(name, size, size, RewardIconArt.Pieces().First(p => p.Name == source).Draw);
 
     private static void Card(Raster r, Color4 light, Color4 mid, Color4 dark, Color4 innerTop, Color4 innerBottom)
     {
@@ -259,13 +251,6 @@ public static class ShopArt
     #region Hearts
 
     private enum HeartMark { Plus, Clock, Infinity }
-
-    private static void HeartBadge(Raster r, HeartMark mark)
-    {
-        var c = new Vector2(48, 48);
-        HeartShape(r, c, 80);
-        Mark(r, c + new Vector2(0, 2), 0.62f, mark);
-    }
 
     private static void BigHeart(Raster r, HeartMark mark)
     {

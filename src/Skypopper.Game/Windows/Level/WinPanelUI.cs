@@ -39,6 +39,8 @@ public sealed partial class WinPanelUI : UIWindowBase
     public Func<bool> NeedShowAdChest { get; set; } = () => false;
     /// <summary>Coins in the air.</summary>
     public int CoinsFlying { get; private set; }
+    // Coins paid at the tap that have not landed in the purse yet.
+    private int _coinsToLand;
 
     private GameScene? Scene => Game.Scenes.Current as GameScene;
 
@@ -47,6 +49,7 @@ public sealed partial class WinPanelUI : UIWindowBase
         AddOnClickListener("WinTap", OnTap);
         AddOnClickListener("BaoxiangBtn", OpenBaoxiang);
         foreach (var f in _fireworks) f.Active = false;
+        _coinsToLand = 0;
         foreach (var s in _stars) { s.KillTweens(); s.Active = false; }
         PiggyAnimations.Clear();
         _piggyStar = 0;
@@ -190,13 +193,19 @@ public sealed partial class WinPanelUI : UIWindowBase
 
     private void AfterStars(GameScene scene)
     {
-        if (Game.User.GetPassLevel() > 20 && scene.BeforeStar < scene.gameStar) PlayPiggy(scene, scene.BeforeStar + 1);
+        if (Game.User.GetPassLevel() > 20 && scene.BeforeStar < scene.gameStar)
+        {
+            // Every new star's gold is in the bank at once; the deposits only show it go in.
+            _piggyBalance = Game.User.GetJinZhuGold();
+            Game.User.AddJinZhuGold(PiggyPerStar * (scene.gameStar - scene.BeforeStar));
+            PlayPiggy(scene, scene.BeforeStar + 1);
+        }
         else RewardStep(scene);
     }
 
     /// <summary>
-    /// The deposit of one new star: its own animation, chosen by the bank's balance (below 6000 the gem
-    /// drops in, otherwise it hits a full bank); the animation's "end" pays it and goes on.
+    /// The deposit of one new star: its own animation, chosen by the bank's balance before it (below 6000
+    /// the gem drops in, otherwise it hits a full bank); the animation's "end" goes on.
     /// </summary>
     private void PlayPiggy(GameScene scene, int star)
     {
@@ -204,7 +213,7 @@ public sealed partial class WinPanelUI : UIWindowBase
         _piggyStar = star;
         JinzuSpine.Active = true;
         JinzuSpine.TimeScale = PiggySpeed;
-        var name = PiggyClip(Game.User.GetJinZhuGold(), star);
+        var name = PiggyClip(_piggyBalance, star);
         PiggyAnimations.Add(name);
         index++;
         JinzuSpine.SetAnimation(0, name, false);
@@ -217,14 +226,16 @@ public sealed partial class WinPanelUI : UIWindowBase
 
     private GameScene? _piggyScene;
     private int _piggyStar;
+    // The bank's balance as the deposit being shown finds it.
+    private int _piggyBalance;
 
-    /// <summary>A deposit's "end": that star's 200 go in; the next star, or the bank's finish and the reward.</summary>
+    /// <summary>A deposit's "end": that star's 200 are shown in; the next star, or the bank's finish and the reward.</summary>
     private void OnPiggyEvent(TrackEntry entry, string name)
     {
         if (name != PiggyBankSkeleton.EndEvent || _piggyScene is not { } scene || _piggyStar == 0) return;
         int star = _piggyStar;
         _piggyStar = 0;
-        Game.User.AddJinZhuGold(PiggyPerStar);
+        _piggyBalance = Math.Min(_piggyBalance + PiggyPerStar, UserData.JinZhuGoldMax);
         if (star < scene.gameStar) PlayPiggy(scene, star + 1);
         else
         {
@@ -249,6 +260,11 @@ public sealed partial class WinPanelUI : UIWindowBase
         {
             Game.User.SetWinByLevel(level);
             Reward = Game.Build == BuildType.IosZH ? "20" : "30";
+            // The coins are the player's as soon as they are shown: in the record now, so a quit before the
+            // collecting tap loses nothing; the purse shows each as it lands.
+            _coinsToLand = int.Parse(Reward) / Rewards.CoinFly.Gold;
+            Game.User.AddUserGold(_coinsToLand * Rewards.CoinFly.Gold);
+            ShowGold();
         }
         GoldNumText.Text = Reward;
         textwenzi.Active = true;
@@ -270,7 +286,7 @@ public sealed partial class WinPanelUI : UIWindowBase
         Game.Analytics.WinRewardLog(EMProps.coins, reward);
         textwenzi.Active = false;
         GoldIcon.Active = false;
-        int flights = reward / 5;
+        int flights = reward / Rewards.CoinFly.Gold;
         var target = GoldObj.Find("GoldImage")!;
         for (int n = 1; n <= flights; n++)
         {
@@ -292,6 +308,7 @@ public sealed partial class WinPanelUI : UIWindowBase
         Rewards.CoinFly.Init(Game, m_uiRoot, from, to, 0, () =>
         {
             CoinsFlying--;
+            _coinsToLand--;
             ShowGold();
             target.KillTweens();
             target.Scale = new Vector2(1.2f);
@@ -322,7 +339,7 @@ public sealed partial class WinPanelUI : UIWindowBase
 
     private void ShowGold()
     {
-        if (GoldObj.Find("GoldNum") is Label l) l.Text = Game.User.GetUserGold().ToString();
+        if (GoldObj.Find("GoldNum") is Label l) l.Text = (Game.User.GetUserGold() - Math.Max(_coinsToLand, 0) * Rewards.CoinFly.Gold).ToString();
     }
 
     /// <summary>Chest progress: 5 passes at grade 0, 10 after; the open chest once the goal is reached.</summary>
