@@ -185,6 +185,9 @@ public static partial class PlayThrough
                     return TapButton(w, "CloseButton");
                 case ADLoadFailWindow.WindowName:
                     return TapButton(w, "OKButton");
+                case Game.Windows.Rewards.AdChestWindow.WindowName:
+                    // The chest after a level is offered for a video: the player goes on without it.
+                    return TapButton(w, "DeclineButton");
                 default:
                     return false;
             }

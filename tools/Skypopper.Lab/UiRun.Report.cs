@@ -11,6 +11,7 @@ internal sealed partial class UiRun
     private IEnumerable<(string Name, Func<JsonNode?> Value)> Fields() =>
     [
         ("map", () => UiMapReport.Of(Game, ToScript)),
+        ("wheel", () => Wheel()),
         ("records", () => _records.Changes()),
         ("requested", () => Drain(_requested)),
         ("analytics", () => DrainAnalytics()),
@@ -71,6 +72,12 @@ internal sealed partial class UiRun
         if (n is SkeletonNode sk) o["animation"] = sk.CurrentAnimationName;
         return o;
     }
+
+    /// <summary>The open lucky wheel: the disc's angle in degrees and the segment drawn (−1 before the draw).</summary>
+    private JsonObject? Wheel() =>
+        Game.UI.IsOpen(Skypopper.Game.Windows.Rewards.LotterUIWindow.WindowName) && Game.UI.GetUI<Skypopper.Game.Windows.Rewards.LotterUIWindow>(Skypopper.Game.Windows.Rewards.LotterUIWindow.WindowName) is { } w
+            ? new JsonObject { ["angle"] = R(w.Angle), ["segment"] = w.m_iOverResult }
+            : null;
 
     private static Label? FirstLabel(Node n)
     {

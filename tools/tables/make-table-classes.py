@@ -52,6 +52,10 @@ SETTINGS_KEYS = ("""SetUIFullscreen SetUIColourMarks SetUILanguage SetUILangEN S
 NOTICE_KEYS = """PlayUINoLives FreeBoostGave SponsorTitle SponsorGives SponsorGivesBoost SponsorGivesMoves
 SponsorGivesReward SponsorClose LoseUILevelFailedFar WinUIScore""".split()
 
+# The daily rewards' own texts: the chest's second opening, the ad chest, the missions.
+REWARD_KEYS = """ChestVideo ChestNoThanks BoxCoins BoxLives BoxProps AdChestTitle AdChestNoThanks MissionTitle
+MissionChestTitle MissionChestText MissionClaim MissionChest""".split()
+
 GUID_KEYS = rng("level", 1, 21) + [f"level{n}" for n in (24, 25, 31, 41, 51, 61, 71, 81, 91, 101, 111)]
 
 MISSION_KEYS = [f"{c}{t}" for c in "ABCDEFGHIJ" for t in (1, 2, 3)]
@@ -71,8 +75,8 @@ TABLES = [
      GUID_KEYS, "level text1 text2".split()),
     ("GuidZH", "the Chinese tutorial texts: guide window (text1) and speech box (text2, two parts split by '|')",
      GUID_KEYS, "level text1 text2".split()),
-    ("LanguageEN", "the English interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS + NOTICE_KEYS, "Key Text".split()),
-    ("LanguageZH", "the Chinese interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS + NOTICE_KEYS, "Key Text".split()),
+    ("LanguageEN", "the English interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS + NOTICE_KEYS + REWARD_KEYS, "Key Text".split()),
+    ("LanguageZH", "the Chinese interface texts", LANGUAGE_KEYS + LEVEL_KEYS + SETTINGS_KEYS + NOTICE_KEYS + REWARD_KEYS, "Key Text".split()),
     ("levelTypeAndRemark", "one remark line per level for the level-start window",
      rng("a", 1, 1200), "id sRemark".split()),
     ("MapBtnConfig", "the level-button positions of each map page",

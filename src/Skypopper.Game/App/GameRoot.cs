@@ -83,6 +83,7 @@ public sealed class GameRoot
             desktopVideo.CardRequested += _ => UI.OpenWindow(SponsorCardWindow.WindowName);
         }
         Shops = Shop.Shops.Start(this);
+        Rewards.RewardSystems.Start(this);
         // A booster paid at a level's start is reported as spent there (props 0..2 are items 1..3).
         User.BoosterSpent += index => Analytics.PropLog(EMPropsGetLocaltion.none, EMUsePropLocaltion.leveconsume, (EMProps)(index + 1), 1, false);
         IOS.Start();

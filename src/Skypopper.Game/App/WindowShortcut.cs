@@ -29,7 +29,7 @@ public static class WindowShortcut
             PlayWindow.WindowName, ReadyGoUIWindow.WindowName, PauseUIWindow.WindowName, ExitUIWindow.WindowName,
             BuyBubbleMoveNumWindow.WindowName, CoinOffer, LoseUI.WindowName, WinPanelUI.WindowName, ContinousWinWindow.WindowName,
             ContinuousPanelWindow.WindowName, RewardWindow.WindowName, ADLoadFailWindow.WindowName, SponsorCardWindow.WindowName,
-        }.Concat(Settings.SettingsWindows.Names).Concat(LevelScene.HubWindows).Concat(ShopNames).Distinct(),
+        }.Concat(Settings.SettingsWindows.Names).Concat(LevelScene.HubWindows).Concat(ShopNames).Concat(Rewards.RewardSystems.WindowNames).Distinct(),
     ];
 
     /// <summary>The offer of moves as it shows after one was bought in the try: coins only, no video.</summary>

@@ -37,6 +37,7 @@ public static class ArtLibrary
         .. MapArt.Pieces(),
         .. RewardIconArt.Pieces(),
         .. ShopArt.Pieces(),
+        .. RewardsArt.Pieces(),
     ];
 
     private static readonly Dictionary<string, ArtPiece> ByName = All.ToDictionary(p => p.Name, StringComparer.Ordinal);

@@ -14,8 +14,8 @@ namespace Skypopper.Game.Windows;
 
 /// <summary>
 /// The lose panel: the failure banner "shibaijiesuan", the level's girl crying on it, the coin counter and,
-/// once she has walked in, the hint to tap. A tap leads to the ad chest (always in the Chinese iOS build) or to the
-/// start window of the same level.
+/// once she has walked in, the hint to tap. A tap leads to the ad chest (always in the Chinese iOS build, by the day's
+/// pacing in the others) or to the start window of the same level.
 /// </summary>
 public sealed class LoseUI : UIWindowBase
 {
@@ -180,7 +180,7 @@ public sealed class LoseUI : UIWindowBase
         if (!IsLose) return;
         IsLose = false;
         Game.Audio.PlaySound("button");
-        if (Game.Build == BuildType.IosZH && Game.UI.IsRegistered(AdChestWindow)) Game.UI.OpenWindow(AdChestWindow);
+        if (Rewards.AdChestWindow.ShouldOffer(Game)) Game.UI.OpenWindow(AdChestWindow);
         else Game.UI.OpenWindow(PlayWindow.WindowName);
     }
 

@@ -1,3 +1,4 @@
+using Skypopper.Game.Platform.Services;
 using System.Text.Json.Nodes;
 using Skypopper.Game.App;
 using Skypopper.Game.Board;
@@ -19,15 +20,17 @@ public class WinFlowTests
     private static readonly string[] ElfRow = { "A JA A B B B B B B B B" };
 
     /// <summary>A one-elf level with <paramref name="moves"/>; stars out of reach when <paramref name="noStars"/>.</summary>
-    private static HeadlessGame Level(int number, int moves, int passLevel, bool noStars = false, int starsBefore = 0)
+    private static HeadlessGame Level(int number, int moves, int passLevel, bool noStars = false, int starsBefore = 0, BuildType build = BuildType.GoogleEN)
     {
         var level = JsonNode.Parse(BoardRig.LevelText(ElfRow, moves, "A B"))!.AsObject();
         if (noStars) level["Star"] = new JsonObject { ["star1"] = 9_000_000, ["star2"] = 9_500_000, ["star3"] = 9_900_000 };
         else level["Star"] = new JsonObject { ["star1"] = 1, ["star2"] = 2, ["star3"] = 3 };
         var platform = GamePlatform.InMemory(content: new MemoryContent(FileContent.Default()).Put(LevelFile.ResourcePath(number), level.ToJsonString()));
-        var h = new HeadlessGame(new GameOptions { Seed = 3, Level = number, Mute = true }, platform);
+        var h = new HeadlessGame(new GameOptions { Seed = 3, Level = number, Mute = true, Build = build }, platform);
         h.Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.iNowPassLevelID, passLevel);
         h.Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.LevelStar(number), starsBefore);
+        // Today's first two ad chests were offered already: the next level ends go straight on.
+        h.Game.Records.SetInt(RecordKeys.AdChestData, RecordKeys.EnUserShowWinAdDailyFirst2(h.Game.Clock.DayStamp()), 2);
         return h;
     }
 
@@ -100,6 +103,27 @@ public class WinFlowTests
             Assert.StartsWith("fx_jiesuan_zuanshi_ruguan0", panel.PiggyAnimations[0]);
             Assert.Equal("fx_jinzhu_end", panel.PiggyAnimations[^1]);
         }
+    }
+
+    [Theory]
+    [InlineData(BuildType.GoogleEN, 41, true)]  // past level 20: the day's first level ends offer the chest
+    [InlineData(BuildType.GoogleEN, 19, false)]
+    [InlineData(BuildType.IosZH, 19, true)]     // the Chinese build offers it every time
+    public void After_the_coins_the_ad_chest_comes_when_due_and_declining_it_opens_the_next_start_window(BuildType build, int pass, bool chest)
+    {
+        var h = Level(pass + 1, moves: 3, passLevel: pass, build: build);
+        h.Game.Records.DeleteKey(RecordKeys.AdChestData, RecordKeys.EnUserShowWinAdDailyFirst2(h.Game.Clock.DayStamp()));
+        WinToReward(h);
+        h.Click("WinTap");
+        Assert.True(h.RunUntil(() => h.Game.UI.IsOpen(PlayWindow.WindowName) || h.Game.UI.IsOpen(Skypopper.Game.Windows.Rewards.AdChestWindow.WindowName), 600));
+        Assert.Equal(chest, h.Game.UI.IsOpen(Skypopper.Game.Windows.Rewards.AdChestWindow.WindowName));
+        if (!chest) return;
+        var w = h.Game.UI.GetUI<Skypopper.Game.Windows.Rewards.AdChestWindow>(Skypopper.Game.Windows.Rewards.AdChestWindow.WindowName)!;
+        Assert.True(h.RunUntil(() => w.windowStatus == Skypopper.Game.Windows.WindowStatus.Open, 120));
+        Assert.Equal(build != BuildType.IosZH, w.bIsWin);
+        h.Click("DeclineButton");
+        Assert.True(h.RunUntil(() => h.Game.UI.IsOpen(PlayWindow.WindowName), 120));
+        Assert.Equal(pass + 2, h.Game.Levels.iNowSelectLevelIndex);
     }
 
     [Fact]

@@ -12,7 +12,9 @@ public class MapShortcutTests
     [Theory]
     [InlineData("PlayWindow", true)]
     [InlineData("ContinuousPanelWindow", true)]
-    [InlineData("MissionWindow", false)]
+    [InlineData("MissionWindow", true)]
+    [InlineData("SignDayWindow", true)]
+    [InlineData("LotterUIWindow", true)]
     public void A_window_named_on_the_command_line_opens_over_the_map(string window, bool built)
     {
         var o = CommandLine.Parse(new[] { "--scene", "LevelScene", "--passed", "20", "--mute", "--open-window", window }, out _);

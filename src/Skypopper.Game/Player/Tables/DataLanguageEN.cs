@@ -3,7 +3,7 @@ using Skypopper.Game.Platform;
 
 namespace Skypopper.Game.Player.Tables;
 
-/// <summary>Row keys of the table "LanguageEN" (212); the row of key k is line k + 2 of the file.</summary>
+/// <summary>Row keys of the table "LanguageEN" (224); the row of key k is line k + 2 of the file.</summary>
 public enum LanguageENKey
 {
     MapNameRemark1, MapNameRemark2, MapNameRemark3, MapNameRemark4, MapNameRemark5, MapNameRemark6, MapNameRemark7, MapNameRemark8, MapNameRemark9, MapNameRemark10,
@@ -27,7 +27,8 @@ public enum LanguageENKey
     SetUICtrl2, SetUICtrl3, SetUICtrl4, SetUICtrl5, SetUICtrl6, CDKTitle, CDKLevel, CDKLives, CDKCoin, CDKLevelSure,
     CDKLivesSure, CDKFull, CDKEmpty, CDKWipe, CDKReward, CDKInter, CDKAds, CDKPurchases, CDKBadLevel, CDKBadLives,
     CDKDone, CDKRewardNone, PlayUINoLives, FreeBoostGave, SponsorTitle, SponsorGives, SponsorGivesBoost, SponsorGivesMoves, SponsorGivesReward, SponsorClose,
-    LoseUILevelFailedFar, WinUIScore,
+    LoseUILevelFailedFar, WinUIScore, ChestVideo, ChestNoThanks, BoxCoins, BoxLives, BoxProps, AdChestTitle, AdChestNoThanks, MissionTitle,
+    MissionChestTitle, MissionChestText, MissionClaim, MissionChest,
 }
 
 /// <summary>Columns of the table "LanguageEN" (2); cell c of a row is column c.</summary>

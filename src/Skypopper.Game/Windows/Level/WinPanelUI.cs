@@ -35,8 +35,8 @@ public sealed partial class WinPanelUI : UIWindowBase
     public string Reward { get; private set; } = "0";
     /// <summary>The piggy-bank animations played, in order ("fx_jiesuan_zuanshi_ruguan001", ..., "fx_jinzhu_end").</summary>
     public List<string> PiggyAnimations { get; } = new();
-    /// <summary>Whether the ad chest is due after this win (the ad chest decides; none until it exists).</summary>
-    public Func<bool> NeedShowAdChest { get; set; } = () => false;
+    /// <summary>Whether the ad chest is due after this win; null: the ad chest's own rule.</summary>
+    public Func<bool>? NeedShowAdChest { get; set; }
     /// <summary>Coins in the air.</summary>
     public int CoinsFlying { get; private set; }
     // Coins paid at the tap that have not landed in the purse yet.
@@ -319,7 +319,7 @@ public sealed partial class WinPanelUI : UIWindowBase
     /// <summary>After the coins: the ad chest, the map after the map's last level, or the next start window.</summary>
     private void GoOn(GameScene scene)
     {
-        if ((Game.Build == BuildType.IosZH || NeedShowAdChest()) && Game.UI.IsRegistered(AdChestWindow))
+        if (NeedShowAdChest?.Invoke() ?? Rewards.AdChestWindow.ShouldOffer(Game))
         {
             Game.UI.OpenWindow(AdChestWindow);
             return;
