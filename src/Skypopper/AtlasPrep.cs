@@ -40,18 +40,21 @@ public sealed class AtlasPrep
     public void Release() => _task = null;
 
     /// <summary>All mip levels one after another, each half the size of the one before (2×2 box filter).</summary>
-    public static (byte[] Data, int Levels) MipChain(PixelImage page)
+    public static (byte[] Data, int Levels) MipChain(PixelImage page) => MipChain(page.Pixels, page.Width, page.Height, 4);
+
+    /// <summary>The same for pixels of <paramref name="channels"/> bytes each.</summary>
+    public static (byte[] Data, int Levels) MipChain(byte[] pixels, int w, int h, int channels)
     {
-        int w = page.Width, h = page.Height, total = 0, levels = 0;
+        int total = 0, levels = 0, c = channels;
         for (int lw = w, lh = h; ; lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
         {
-            total += lw * lh * 4;
+            total += lw * lh * c;
             levels++;
             if (lw == 1 && lh == 1) break;
         }
         var data = new byte[total];
-        Buffer.BlockCopy(page.Pixels, 0, data, 0, w * h * 4);
-        int src = 0, dst = w * h * 4;
+        Buffer.BlockCopy(pixels, 0, data, 0, w * h * c);
+        int src = 0, dst = w * h * c;
         for (int l = 1; l < levels; l++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
@@ -61,14 +64,14 @@ public sealed class AtlasPrep
                 for (int x = 0; x < nw; x++)
                 {
                     int x0 = Math.Min(w - 1, x * 2), x1 = Math.Min(w - 1, x * 2 + 1);
-                    int a = src + (y0 * w + x0) * 4, b = src + (y0 * w + x1) * 4, c = src + (y1 * w + x0) * 4, d = src + (y1 * w + x1) * 4;
-                    int o = dst + (y * nw + x) * 4;
-                    for (int k = 0; k < 4; k++)
-                        data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
+                    int a = src + (y0 * w + x0) * c, b = src + (y0 * w + x1) * c, e = src + (y1 * w + x0) * c, d = src + (y1 * w + x1) * c;
+                    int o = dst + (y * nw + x) * c;
+                    for (int k = 0; k < c; k++)
+                        data[o + k] = (byte)((data[a + k] + data[b + k] + data[e + k] + data[d + k] + 2) >> 2);
                 }
             }
             src = dst;
-            dst += nw * nh * 4;
+            dst += nw * nh * c;
             w = nw; h = nh;
         }
         return (data, levels);

@@ -32,8 +32,10 @@ public sealed partial class DesktopApp : IDisposable
     private Vector2 _viewportPos, _viewportSize;
     private bool _quit, _windowOpen, _lastDrew, _hovered;
     private FrameStats _stats = new();
+    private FrameLog? _frameLog;
     private bool? _wantFullscreen;
 
+    private readonly FramePresenter _presenter = new();
     private readonly AtlasPrep _atlasPrep;
     private readonly Task<FontSet.Prepared[]> _fontPrep;
 
@@ -50,6 +52,7 @@ public sealed partial class DesktopApp : IDisposable
         var db = Path.Combine(_dataDir, "skypopper.db");
         _recordsOpening = Task.Run(() => new SqliteRecordStore(db, _log));
         _analytics = new AnalyticsFileWriter(Path.Combine(_dataDir, "analytics.log"), Console.Error);
+        if (options.FrameLog != null) _frameLog = new FrameLog(options.FrameLog);
     }
 
     public int Run()
@@ -88,6 +91,7 @@ public sealed partial class DesktopApp : IDisposable
             _game.Start();
             // The map page of the next level is drawn into the page cache once the first screen is up.
             mapPages.DrawSoon(_game.Map.GetMapForLevelID(Math.Min(Game.Player.MapData.iMaxLevelID, _game.User.GetPassLevel() + 1)) - 1);
+            MemoryTrim.Now();
 
             if (_options.BenchFrames is { } n) return RunBench(n);
             return _options.Screenshot != null ? RunForScreenshot(_options.Screenshot, _options.Frames) : RunLoop();
@@ -210,7 +214,7 @@ public sealed partial class DesktopApp : IDisposable
         _viewportPos = new Vector2(MathF.Floor((ww - size.X) / 2), MathF.Floor((wh - size.Y) / 2));
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
         _frame = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
-        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _renderer?.InvalidateFrame();
         _game?.Stage.SetScreenSize(size);
         if (_game != null) _game.Host.PictureChanged = true;
     }
@@ -219,12 +223,14 @@ public sealed partial class DesktopApp : IDisposable
     {
         var clock = Stopwatch.StartNew();
         double carry = 0;
-        bool firstFrame = true;
+        bool firstFrame = true, trimDue = false;
         int idleFrames = 0;
+        string? scene = null;
+        long trimmedAt = Environment.WorkingSet;
         while (!_quit)
         {
             if (Raylib.WindowShouldClose()) { _game!.Quit(); break; }
-            if (Raylib.IsWindowResized()) { KeepMinimumSize(); UpdateViewport(force: false); SaveWindowSize(); }
+            if (Raylib.IsWindowResized()) { KeepMinimumSize(); UpdateViewport(force: false); SaveWindowSize(); _renderer!.InvalidateFrame(); }
             var work = Stopwatch.StartNew();
             bool acted = ReadInput();
 
@@ -242,17 +248,21 @@ public sealed partial class DesktopApp : IDisposable
                 if (want != Raylib.IsWindowFullscreen()) ToggleFullscreen();
             }
 
-            if (_renderer!.TakeArrivedPictures()) _game.Host.PictureChanged = true;
+            if (_renderer!.TakeArrivedPictures()) { _game.Host.PictureChanged = true; trimDue = true; }
+            if (_game.Scenes.CurrentName != scene) { scene = _game.Scenes.CurrentName; trimDue = true; }
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
-            // Decoration alone is drawn at 12 frames a second, and rests after 20 s without the player;
-            // anything else is drawn at the full 60.
-            bool ambientDue = _game.Host.AmbientMoving && idleFrames % 5 == 0 && idleFrames < 20 * 60;
-            _lastDrew = _game.Host.PictureChanged || ambientDue || firstFrame;
+            // Decoration alone (drifting bubbles, a pulsing button, the character's idle) is drawn at
+            // 7.5 frames a second, and rests after 20 s without the player; anything else at the full 60.
+            bool ambientDue = _game.Host.AmbientMoving && idleFrames % 8 == 0 && idleFrames < 20 * 60;
+            bool due = _game.Host.PictureChanged || ambientDue || firstFrame;
+            _lastDrew = false;
             double workMs = work.Elapsed.TotalMilliseconds;
-            if (_lastDrew)
+            if (due)
             {
-                workMs += DrawFrame();
+                // A frame asked for may still change nothing on screen; then nothing is drawn or shown.
+                (_lastDrew, var ms) = DrawFrame(whole: firstFrame);
+                workMs += ms;
                 _game.Host.PictureChanged = false;
                 _game.Host.AmbientMoving = false;
                 if (firstFrame)
@@ -262,7 +272,16 @@ public sealed partial class DesktopApp : IDisposable
                 }
             }
             _stats.Add(workMs, drawn: _lastDrew);
+            _frameLog?.Frame(_game, workMs, _lastDrew, _viewportPos, _viewportSize);
             if (_stats.Loops >= 600) { _log.Debug(_stats.Report()); _stats = new FrameStats(); }
+            // Loading leaves garbage behind (a scene's build, a map page's pixels, pictures drawn ahead on
+            // workers): it is given back while nothing moves, after a change of scene or when memory grew.
+            if (!_lastDrew && idleFrames > 30 && idleFrames % 60 == 0 && (trimDue || Environment.WorkingSet > trimmedAt + (24 << 20)))
+            {
+                MemoryTrim.Now();
+                trimDue = false;
+                trimmedAt = Environment.WorkingSet;
+            }
             if (!_lastDrew)
             {
                 // Nothing moved: keep the window alive without drawing, and sleep most of the frame.
@@ -281,7 +300,7 @@ public sealed partial class DesktopApp : IDisposable
             ReadInput();
             CrashTestPoint();
             _game!.Step();
-            DrawFrame();
+            DrawFrame(whole: i == 0);
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
         if (_renderer!.WaitForPictures()) DrawFrame();
@@ -304,7 +323,7 @@ public sealed partial class DesktopApp : IDisposable
     /// </summary>
     private int RunBench(int frames)
     {
-        for (int i = 0; i < 120; i++) { _game!.Step(); DrawFrame(); }
+        for (int i = 0; i < 120; i++) { _game!.Step(); DrawFrame(whole: true); }
         var proc = Process.GetCurrentProcess();
         var cpu0 = proc.TotalProcessorTime;
         var wall = Stopwatch.StartNew();
@@ -315,12 +334,14 @@ public sealed partial class DesktopApp : IDisposable
             var sw = Stopwatch.StartNew();
             _game!.Step();
             steps.Add(sw.Elapsed.TotalMilliseconds);
-            draws.Add(DrawFrame());
+            // Every frame drawn whole: this measures what a full picture costs.
+            draws.Add(DrawFrame(whole: true).Ms);
         }
         proc.Refresh();
         var cores = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
         static double Pct(List<double> v, double p) { var s = v.OrderBy(x => x).ToList(); return Math.Round(s[(int)Math.Min(s.Count - 1, s.Count * p)], 3); }
-        var json = System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object>
+        // A JSON object built by hand serialises without reflection, so the ahead-of-time build prints it too.
+        var json = new System.Text.Json.Nodes.JsonObject
         {
             ["scene"] = _game!.Scenes.CurrentName,
             ["frames"] = draws.Count,
@@ -333,7 +354,8 @@ public sealed partial class DesktopApp : IDisposable
             ["sprites"] = _renderer!.SpritesDrawn,
             ["cachedTexts"] = _renderer.CachedTexts,
             ["managedMB"] = GC.GetTotalMemory(false) / 1048576,
-        });
+            ["gcCommittedMB"] = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576,
+        }.ToJsonString();
         Console.WriteLine(json);
         _log.Debug("bench " + json);
         return 0;
@@ -421,32 +443,35 @@ public sealed partial class DesktopApp : IDisposable
         public void SetFullscreen(bool on) => app._wantFullscreen = on;
     }
 
-    /// <summary>Draws and presents a frame; returns the milliseconds of drawing before the wait for the next frame.</summary>
-    private double DrawFrame()
+    private static readonly Color Backdrop = new(20, 24, 48, 255);
+
+    /// <summary>
+    /// Draws the parts of the frame that changed and shows it; returns whether anything was drawn and
+    /// the milliseconds of work before the wait for the next frame. <paramref name="whole"/> redraws everything.
+    /// </summary>
+    private (bool Drawn, double Ms) DrawFrame(bool whole = false)
     {
         var sw = Stopwatch.StartNew();
-        for (int pass = 0; pass < 2; pass++)
-        {
-            _renderer!.Prepare();
-            Raylib.BeginTextureMode(_frame);
-            Raylib.ClearBackground(new Color(20, 24, 48, 255));
-            _renderer.Draw(_viewportSize);
-            Raylib.EndTextureMode();
-            // New texts are drawn into their pictures between passes, so they show in this frame.
-            if (!_renderer.NeedsAnotherFrame) break;
-        }
+        var renderer = _renderer!;
+        renderer.Prepare();
+        renderer.Collect(_viewportSize);
+        // New texts are drawn into their pictures first, so they show in this frame.
+        if (renderer.NeedsAnotherFrame) { renderer.Prepare(); renderer.Collect(_viewportSize); }
+        if (whole) renderer.InvalidateFrame();
+        var areas = renderer.Damage();
+        if (areas.Count == 0) return (false, sw.Elapsed.TotalMilliseconds);
+
+        Raylib.BeginTextureMode(_frame);
+        renderer.Replay(areas, Backdrop);
+        Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures are stored upside down: flip while drawing.
-        var src = new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height);
-        var dst = new Rectangle(_viewportPos.X, _viewportPos.Y, _viewportSize.X, _viewportSize.Y);
-        Raylib.DrawTexturePro(_frame.Texture, src, dst, Vector2.Zero, 0, Color.White);
+        _presenter.Show(_frame, _viewportPos, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Software GL does its work when the batch is flushed, so count that in.
         Rlgl.DrawRenderBatchActive();
         var ms = sw.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
-        return ms;
+        return (true, ms);
     }
 
     /// <summary>Start-up milestones in the log, to see where launch time goes.</summary>
@@ -465,6 +490,7 @@ public sealed partial class DesktopApp : IDisposable
         }
         (_records ?? _recordsOpening.GetAwaiter().GetResult()).Dispose();
         _analytics.Dispose();
+        _frameLog?.Dispose();
         _log.Dispose();
     }
 }

@@ -55,12 +55,20 @@ public sealed class FontSet : IDisposable
                 var atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.Count, size, Padding, 0);
                 p.Recs = recs;
                 // Mipmaps are made here too: on a software renderer making them on upload costs a tenth of a second.
-                Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-                var pixels = new byte[atlas.Width * atlas.Height * 4];
-                new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
+                // Glyphs are white with their coverage in alpha: one byte a pixel, the coverage, holds them.
+                Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+                var pixels = new byte[atlas.Width * atlas.Height];
+                var grayAlpha = new ReadOnlySpan<byte>(atlas.Data, pixels.Length * 2);
+                for (int i = 0; i < pixels.Length; i++) pixels[i] = grayAlpha[i * 2 + 1];
                 (p.Width, p.Height) = (atlas.Width, atlas.Height);
                 Raylib.UnloadImage(atlas);
-                (p.Chain, p.Levels) = AtlasPrep.MipChain(new Game.Art.PixelImage(p.Width, p.Height, pixels));
+                (p.Chain, p.Levels) = AtlasPrep.MipChain(pixels, p.Width, p.Height, channels: 1);
+                // Each glyph's own picture is only needed to make the atlas: drawing uses the atlas.
+                for (int i = 0; i < p.Count; i++)
+                {
+                    Raylib.UnloadImage(p.Glyphs[i].Image);
+                    p.Glyphs[i].Image = default;
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException) { p.Error = ex.Message; }
@@ -70,6 +78,7 @@ public sealed class FontSet : IDisposable
     public FontSet(ILog log, Task<Prepared[]> prepared)
     {
         var faces = prepared.GetAwaiter().GetResult();
+        log.Debug("fonts: " + string.Join(", ", faces.Select(f => $"{System.IO.Path.GetFileName(f.Path)} {f.Count} glyphs at {f.Size} px on {f.Width}x{f.Height}")));
         _body = Finish(faces[0], log, out var okBody);
         _display = Finish(faces[1], log, out _hasDisplay);
         _displayCjk = faces.Length > 2 ? Finish(faces[2], log, out _hasDisplayCjk) : _body;
@@ -86,9 +95,7 @@ public sealed class FontSet : IDisposable
             log.Error($"font {p.Path} could not be loaded: {p.Error ?? "unknown"}; using the built-in face");
             return Raylib.GetFontDefault();
         }
-        Texture2D tex;
-        fixed (byte* data = p.Chain)
-            tex = Raylib.LoadTextureFromImage(new Image { Data = data, Width = p.Width, Height = p.Height, Mipmaps = p.Levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+        var tex = CoverageTexture.Upload(p.Chain, p.Width, p.Height, p.Levels);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         p.Chain = Array.Empty<byte>();
         ok = true;

@@ -19,11 +19,14 @@ internal sealed class MaskPainter : IDisposable
 
     private readonly Dictionary<MaskNode, RenderTexture2D> _targets = new();
     private readonly HashSet<MaskNode> _painted = new();
+    /// <summary>What each painted picture shows, as a hash of the dark layer and its holes.</summary>
+    private readonly Dictionary<MaskNode, ulong> _looks = new();
 
     /// <summary>Paints every active mask; call outside any render target, with the size of the frame drawn next.</summary>
     public void Prepare(Stage stage, Vector2 screen)
     {
         _painted.Clear();
+        _looks.Clear();
         if (screen.X < 1 || screen.Y < 1) return;
         foreach (var root in stage.Roots)
             if (root.Active) Visit(root, root, stage, screen);
@@ -82,6 +85,8 @@ internal sealed class MaskPainter : IDisposable
         Raylib.DrawRectangleV(lo, hi - lo, Premultiplied(tint));
         Raylib.EndBlendMode();
 
+        var look = new HashCode();
+        look.Add(lo); look.Add(hi); var pc = Premultiplied(tint); look.Add(pc.R | pc.G << 8 | pc.B << 16 | pc.A << 24); look.Add(w); look.Add(h);
         Rlgl.SetBlendFactors(GlZero, GlOneMinusSrcAlpha, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         foreach (var hole in mask.Holes)
@@ -90,8 +95,12 @@ internal sealed class MaskPainter : IDisposable
             float scale = new Vector2(hm.M11, hm.M12).Length();
             float r = hole.Radius * scale * unitPixels;
             if (r < 0.5f) continue;
-            Punch(toScreen(hole.WorldPosition), r, Math.Clamp(hole.Softness, 0, 1));
+            var at = toScreen(hole.WorldPosition);
+            var soft = Math.Clamp(hole.Softness, 0, 1);
+            look.Add(at); look.Add(r); look.Add(soft);
+            Punch(at, r, soft);
         }
+        _looks[mask] = (ulong)(uint)look.ToHashCode() | (ulong)(uint)mask.Holes.Count() << 32;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -119,6 +128,9 @@ internal sealed class MaskPainter : IDisposable
             Rlgl.Vertex2f(p.X, p.Y);
         }
     }
+
+    /// <summary>Whether the mask was painted for this frame, and a hash of what its picture shows.</summary>
+    public bool Painted(MaskNode mask, out ulong look) => _looks.TryGetValue(mask, out look);
 
     /// <summary>Lays the painted picture of <paramref name="mask"/> over the frame; nothing when it was not painted.</summary>
     public void Draw(MaskNode mask)

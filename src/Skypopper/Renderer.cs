@@ -33,6 +33,16 @@ public sealed class Renderer : IDisposable
     private float _unitPixels;   // screen pixels per local unit of the root
     private float _atlasPixelsPerUnit; // atlas pixels per local unit of the root
 
+    // The frame as drawing calls, made by Collect and replayed by Replay into the changed areas.
+    private readonly List<DrawCall> _calls = new();
+    private readonly List<(Vector2 Pos, Vector2 Uv)> _vertices = new();
+    private readonly List<DrawnPiece> _pieces = new();
+    private readonly FrameDamage _damage = new();
+    private ulong _hash;
+    private PixelRect _bounds;
+    /// <summary>The clip that calls are cut at now, or null.</summary>
+    private PixelRect? _clip;
+
     public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f, MapPageTextures? mapPages = null)
     {
         _stage = stage;
@@ -85,11 +95,19 @@ public sealed class Renderer : IDisposable
     /// <summary>True when a text could not be drawn yet because its picture is still to be made.</summary>
     public bool NeedsAnotherFrame => _labelsPending;
 
-    public void Draw(Vector2 screen)
+    /// <summary>
+    /// Walks the tree and records the frame's drawing calls, node by node, without drawing. Call after
+    /// <see cref="Prepare"/>; when <see cref="NeedsAnotherFrame"/> is then true, prepare and collect again.
+    /// </summary>
+    public void Collect(Vector2 screen)
     {
         _labelsPending = false;
         _screen = screen;
         SpritesDrawn = 0;
+        _calls.Clear();
+        _vertices.Clear();
+        _pieces.Clear();
+        _clip = null;
         _mapPageShown = false;
         foreach (var root in _stage.Roots)
         {
@@ -119,15 +137,23 @@ public sealed class Renderer : IDisposable
         if (!n.Active) return;
         var tint = parentTint.Multiply(n.Color with { A = n.Color.A * n.Alpha });
         if (tint.A <= 0.002f) return;
+        int first = _calls.Count;
+        _hash = 14695981039346656037UL;
+        _bounds = default;
         switch (n)
         {
             case Sprite s when s.Image.Length > 0: DrawSprite(s, tint); break;
             case Label l when l.Text.Length > 0: DrawLabel(l, tint); break;
-            case MaskNode m: _masks.Draw(m); break;
+            case MaskNode m when _masks.Painted(m, out var maskHash):
+                Mix(maskHash);
+                _bounds = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
+                Emit(new DrawCall(CallKind.Mask, default, default, default, default, 0, Color.White, Blend.Premultiplied, 0, 0, m));
+                break;
             case ClipNode clip:
                 DrawClipped(clip, tint);
                 return;
         }
+        if (_calls.Count > first) _pieces.Add(new DrawnPiece(n, _hash, _bounds));
         foreach (var c in n.SortedChildren()) DrawNode(c, tint);
     }
 
@@ -140,10 +166,15 @@ public sealed class Renderer : IDisposable
         var b = _toScreen(Vector2.Transform(max, m));
         int x = (int)MathF.Floor(MathF.Min(a.X, b.X)), y = (int)MathF.Floor(MathF.Min(a.Y, b.Y));
         int w = (int)MathF.Ceiling(MathF.Abs(b.X - a.X)), h = (int)MathF.Ceiling(MathF.Abs(b.Y - a.Y));
-        Raylib.BeginScissorMode(x, y, w, h);
+        var saved = _clip;
+        var rect = new PixelRect(x, y, x + w, y + h);
+        _clip = saved is { } outer ? Intersect(outer, rect) : rect;
         foreach (var c in clip.SortedChildren()) DrawNode(c, tint);
-        Raylib.EndScissorMode();
+        _clip = saved;
     }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b) =>
+        new(Math.Max(a.X0, b.X0), Math.Max(a.Y0, b.Y0), Math.Min(a.X1, b.X1), Math.Min(a.Y1, b.Y1));
 
     #region Sprites
 
@@ -164,7 +195,8 @@ public sealed class Renderer : IDisposable
         var tex = _pages[region.Page];
         var m = s.WorldMatrix;
         var color = ToColor(tint);
-        if (s.Additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+        Mix((ulong)s.Image.GetHashCode());
+        _blend = s.Additive ? Blend.Additive : Blend.Alpha;
 
         if (s.FillMethod == FillMethod.Radial360 && s.FillAmount < 1)
             DrawRadial(tex, region, min, max, m, s.FillAmount, s.FillReverse, color);
@@ -192,7 +224,7 @@ public sealed class Renderer : IDisposable
             }
             DrawQuad(tex, src, lmin, lmax, m, color, s.FlipX, s.FlipY);
         }
-        if (s.Additive) Raylib.EndBlendMode();
+        _blend = Blend.Alpha;
         SpritesDrawn++;
     }
 
@@ -203,6 +235,8 @@ public sealed class Renderer : IDisposable
     {
         _mapPageShown = true;
         if (!_mapPages!.TryGet(page, out var tex)) return;
+        // A texture name may come back for another page: the picture is known by its page too.
+        Mix((ulong)page);
         var (min, max) = s.LocalRect;
         DrawQuad(tex, new RectangleF(0, 0, tex.Width, tex.Height), min, max, s.WorldMatrix, ToColor(tint), s.FlipX, s.FlipY);
         SpritesDrawn++;
@@ -233,7 +267,7 @@ public sealed class Renderer : IDisposable
         var rot = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var source = new Rectangle(src.X, src.Y, flipX ? -src.W : src.W, flipY ? -src.H : src.H);
         var dest = new Rectangle(centre.X, centre.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(tex, source, dest, size / 2, rot, color);
+        EmitTexture(tex, source, dest, size / 2, rot, color, _blend);
     }
 
     private void DrawSliced(Texture2D tex, AtlasRegion r, NineSlice slice, Vector2 min, Vector2 max, Matrix3x2 m, Color color, Sprite s)
@@ -269,9 +303,7 @@ public sealed class Renderer : IDisposable
         float uw = r.W / (float)tex.Width, vh = r.H / (float)tex.Height;
         int steps = Math.Max(1, (int)MathF.Ceiling(segments * fill));
         Vector2 Point(float a) => new(MathF.Sin(a), MathF.Cos(a)); // 0 at the top, clockwise
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(4); // triangles
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        int start = _vertices.Count;
         for (int i = 0; i < steps; i++)
         {
             float a0 = MathF.PI * 2 * fill * i / steps, a1 = MathF.PI * 2 * fill * (i + 1) / steps;
@@ -280,16 +312,17 @@ public sealed class Renderer : IDisposable
             var p0 = Clamp(Point(a0)); var p1 = Clamp(Point(a1));
             Vertex(Vector2.Zero); Vertex(reverse ? p0 : p1); Vertex(reverse ? p1 : p0);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Emit(new DrawCall(CallKind.Triangles, tex, default, default, default, 0, color, _blend, start, _vertices.Count - start, null));
+        Mix(tex.Id); Mix(Pack(color)); Mix((ulong)_blend);
+        for (int i = start; i < _vertices.Count; i++) { Mix(_vertices[i].Pos); Mix(_vertices[i].Uv); }
 
         static Vector2 Clamp(Vector2 d) { var k = 1f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)); return d * k; }
         void Vertex(Vector2 unit)
         {
             var local = centreLocal + unit * half;
             var sp = _toScreen(Vector2.Transform(local, m));
-            Rlgl.TexCoord2f(u0 + (unit.X + 1) / 2 * uw, v0 + (1 - (unit.Y + 1) / 2) * vh);
-            Rlgl.Vertex2f(sp.X, sp.Y);
+            _vertices.Add((sp, new Vector2(u0 + (unit.X + 1) / 2 * uw, v0 + (1 - (unit.Y + 1) / 2) * vh)));
+            Grow(sp.X, sp.Y, sp.X, sp.Y);
         }
     }
 
@@ -353,9 +386,136 @@ public sealed class Renderer : IDisposable
         // Premultiplied picture: the tint's colour is scaled by its alpha too.
         var a = tint.A;
         var premul = new Color4(tint.R / Math.Max(own.R, 1e-3f) * a, tint.G / Math.Max(own.G, 1e-3f) * a, tint.B / Math.Max(own.B, 1e-3f) * a, a);
-        Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(tex, src, dst, size2 / 2, rot, ToColor(premul));
-        Raylib.EndBlendMode();
+        // The picture is known by its text and look, not only its texture: a texture may be reused.
+        Mix((ulong)key.GetHashCode());
+        EmitTexture(tex, src, dst, size2 / 2, rot, ToColor(premul), Blend.Premultiplied);
+    }
+
+    #endregion
+
+    #region Recorded calls and their replay
+
+    private enum CallKind : byte { Texture, Triangles, Mask }
+    private enum Blend : byte { Alpha, Additive, Premultiplied }
+
+    private readonly record struct DrawCall(CallKind Kind, Texture2D Tex, Rectangle Src, Rectangle Dst, Vector2 Origin, float Rotation,
+        Color Color, Blend Blend, int VertexStart, int VertexCount, MaskNode? Mask)
+    {
+        public PixelRect Bounds { get; init; }
+        /// <summary>The clip rectangle the call is cut at, or null.</summary>
+        public PixelRect? Clip { get; init; }
+    }
+
+    private Blend _blend = Blend.Alpha;
+
+    private void Emit(DrawCall call)
+    {
+        if (_clip is { } clip) { _bounds = Intersect(_bounds, clip); MixClip(clip); }
+        _calls.Add(call with { Bounds = _bounds, Clip = _clip });
+    }
+
+    private void MixClip(PixelRect c) { Mix((ulong)(uint)c.X0 << 32 | (uint)c.Y0); Mix((ulong)(uint)c.X1 << 32 | (uint)c.Y1); }
+
+    /// <summary>Records one textured quad as raylib draws it: dest at its origin, turned about it.</summary>
+    private void EmitTexture(Texture2D tex, Rectangle src, Rectangle dst, Vector2 origin, float rotation, Color color, Blend blend)
+    {
+        Mix(tex.Id); Mix(src.X); Mix(src.Y); Mix(src.Width); Mix(src.Height);
+        Mix(dst.X); Mix(dst.Y); Mix(dst.Width); Mix(dst.Height); Mix(origin); Mix(rotation); Mix(Pack(color)); Mix((ulong)blend);
+        float x0 = -origin.X, y0 = -origin.Y, x1 = x0 + dst.Width, y1 = y0 + dst.Height;
+        var before = _bounds;
+        _bounds = default;
+        if (rotation == 0) Grow(dst.X + x0, dst.Y + y0, dst.X + x1, dst.Y + y1);
+        else
+        {
+            float c = MathF.Cos(rotation * MathF.PI / 180f), s = MathF.Sin(rotation * MathF.PI / 180f);
+            foreach (var (x, y) in new[] { (x0, y0), (x1, y0), (x1, y1), (x0, y1) })
+            {
+                float px = dst.X + x * c - y * s, py = dst.Y + x * s + y * c;
+                Grow(px, py, px, py);
+            }
+        }
+        var own = _bounds;
+        if (_clip is { } clip) { own = Intersect(own, clip); MixClip(clip); }
+        _bounds = before.Union(own);
+        _calls.Add(new DrawCall(CallKind.Texture, tex, src, dst, origin, rotation, color, blend, 0, 0, null) { Bounds = own, Clip = _clip });
+    }
+
+    private void Grow(float x0, float y0, float x1, float y1)
+    {
+        var r = new PixelRect((int)MathF.Floor(x0), (int)MathF.Floor(y0), (int)MathF.Ceiling(x1), (int)MathF.Ceiling(y1));
+        _bounds = _bounds.IsEmpty ? r : _bounds.Union(r);
+    }
+
+    private void Mix(ulong v) { _hash ^= v; _hash *= 1099511628211UL; _hash ^= _hash >> 29; }
+    private void Mix(float v) => Mix(BitConverter.SingleToUInt32Bits(v));
+    private void Mix(Vector2 v) { Mix(v.X); Mix(v.Y); }
+    private static uint Pack(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    /// <summary>The kept frame is lost (new size, new target): the next frame is drawn whole.</summary>
+    public void InvalidateFrame() => _damage.Invalidate();
+
+    /// <summary>The areas of the kept frame that the collected calls change; empty when none.</summary>
+    public IReadOnlyList<PixelRect> Damage() => _damage.Next(_pieces, (int)_screen.X, (int)_screen.Y);
+
+    /// <summary>
+    /// Draws the collected calls into the current render target, only inside <paramref name="areas"/>:
+    /// each area is cleared to <paramref name="background"/> and every call that reaches into it is drawn again.
+    /// </summary>
+    public void Replay(IReadOnlyList<PixelRect> areas, Color background)
+    {
+        var screen = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
+        bool whole = areas.Count == 1 && areas[0] == screen;
+        foreach (var area in areas)
+        {
+            PixelRect? scissor = whole ? null : area;
+            if (scissor is { } first) Raylib.BeginScissorMode(first.X0, first.Y0, first.X1 - first.X0, first.Y1 - first.Y0);
+            Raylib.ClearBackground(background);
+            var blend = Blend.Alpha;
+            foreach (var call in _calls)
+            {
+                if (!whole && !call.Bounds.Inflate(1).Intersects(area)) continue;
+                // A clipped call is cut at its clip within the area.
+                PixelRect? want = call.Clip is { } clip ? Intersect(whole ? screen : area, clip) : whole ? null : area;
+                if (want != scissor)
+                {
+                    if (want is { } r) Raylib.BeginScissorMode(r.X0, r.Y0, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
+                    else Raylib.EndScissorMode();
+                    scissor = want;
+                }
+                if (call.Blend != blend)
+                {
+                    if (blend != Blend.Alpha) Raylib.EndBlendMode();
+                    if (call.Blend != Blend.Alpha)
+                        Raylib.BeginBlendMode(call.Blend == Blend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.AlphaPremultiply);
+                    blend = call.Blend;
+                }
+                switch (call.Kind)
+                {
+                    case CallKind.Texture:
+                        Raylib.DrawTexturePro(call.Tex, call.Src, call.Dst, call.Origin, call.Rotation, call.Color);
+                        break;
+                    case CallKind.Triangles:
+                        Rlgl.SetTexture(call.Tex.Id);
+                        Rlgl.Begin(4); // triangles
+                        Rlgl.Color4ub(call.Color.R, call.Color.G, call.Color.B, call.Color.A);
+                        for (int i = call.VertexStart; i < call.VertexStart + call.VertexCount; i++)
+                        {
+                            var (pos, uv) = _vertices[i];
+                            Rlgl.TexCoord2f(uv.X, uv.Y);
+                            Rlgl.Vertex2f(pos.X, pos.Y);
+                        }
+                        Rlgl.End();
+                        Rlgl.SetTexture(0);
+                        break;
+                    case CallKind.Mask:
+                        if (blend != Blend.Alpha) { Raylib.EndBlendMode(); blend = Blend.Alpha; }
+                        _masks.Draw(call.Mask!);
+                        break;
+                }
+            }
+            if (blend != Blend.Alpha) Raylib.EndBlendMode();
+            if (scissor != null) Raylib.EndScissorMode();
+        }
     }
 
     #endregion

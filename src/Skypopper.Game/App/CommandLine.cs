@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Skypopper [--build GoogleEN|IosZH|IosEN] [--data-dir DIR] [--seed N] [--mute] " +
-        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--ads card|instant|unavailable] [--purchases sheet|instant|fail] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME] [--developer|--no-developer]";
+        "[--windowed|--fullscreen] [--screenshot FILE --frames N] [--bench-frames N] [--frame-log FILE] [--ads card|instant|unavailable] [--purchases sheet|instant|fail] [--level N] [--passed N] [--scene MainScene|LevelScene|GameScene] [--open-window NAME] [--developer|--no-developer]";
 
     /// <summary>Parses the arguments; on failure returns null and a one-line reason.</summary>
     public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -82,6 +82,7 @@ public static class CommandLine
                         };
                         break;
                     case "--bench-frames": o = o with { BenchFrames = NextInt(1, 100000) }; break;
+                    case "--frame-log": o = o with { FrameLog = Next() }; break;
                     case "--scene":
                         var s = Next();
                         if (s is not (GameEntry.MainScene or GameEntry.LevelScene or GameEntry.GameScene))

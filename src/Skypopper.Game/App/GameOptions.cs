@@ -18,6 +18,8 @@ public sealed record GameOptions
     public int Frames { get; init; } = 30;
     /// <summary>Draw this many frames back to back after the scene settles, print timings as JSON and exit.</summary>
     public int? BenchFrames { get; init; }
+    /// <summary>Write one line per frame (time, work, drawn, scene) and the buttons on screen to this file, for the window bench.</summary>
+    public string? FrameLog { get; init; }
     /// <summary>Start straight into this level (developer shortcut).</summary>
     public int? Level { get; init; }
     /// <summary>The record starts with levels 1 to this passed, as if won (developer shortcut); a record already further on is kept.</summary>

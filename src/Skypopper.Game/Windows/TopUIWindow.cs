@@ -82,7 +82,7 @@ public sealed partial class TopUIWindow : UIWindowBase
     }
 
     // Gold and lives still flying in from the reward window show when they land.
-    private void ShowGold() => SetText("GoldObj", (Game.User.GetUserGold() - Rewards.RewardWindow.InFlight(Game).Gold).ToString());
+    private void ShowGold() => ShowText("GoldObj", (Game.User.GetUserGold() - Rewards.RewardWindow.InFlight(Game).Gold).ToString());
 
     #region Lives display
 
@@ -121,7 +121,7 @@ public sealed partial class TopUIWindow : UIWindowBase
     {
         while (true)
         {
-            SetText("LoveInfiniteTime", HoursMinutesSeconds(Game.User.getLoveInfinite()));
+            ShowText("LoveInfiniteTime", HoursMinutesSeconds(Game.User.getLoveInfinite()));
             yield return Wait.Seconds(1);
             ShowGroups(unlimited: true);
             if (Game.User.getLoveInfinite() <= 0)
@@ -141,17 +141,16 @@ public sealed partial class TopUIWindow : UIWindowBase
         var full = remaining <= 0;
         SetActive("LoveFull", full);
         SetActive("LoveTime", !full);
-        if (!full) SetText("LoveTime", MinutesSeconds(remaining));
-        SetText("LoveText", Math.Max(Game.User.GetUserLoveCount() - Rewards.RewardWindow.InFlight(Game).Lives, 0).ToString());
+        if (!full) ShowText("LoveTime", MinutesSeconds(remaining));
+        ShowText("LoveText", Math.Max(Game.User.GetUserLoveCount() - Rewards.RewardWindow.InFlight(Game).Lives, 0).ToString());
         ShowGroups(unlimited: false);
     }
 
     private void ShowGroups(bool unlimited)
     {
-        SetActive("LoveObj", !unlimited);
-        SetActive("LoveInfiniteObj", unlimited);
-        SetActive("LoveGlow", unlimited);
-        Game.Host.PictureChanged = true;
+        // The refresh runs every second; only a group that switched changes the picture.
+        if (SetActive("LoveObj", !unlimited) | SetActive("LoveInfiniteObj", unlimited) | SetActive("LoveGlow", unlimited))
+            Game.Host.PictureChanged = true;
     }
 
     private void Run(IEnumerator countdown, string name)
@@ -166,9 +165,20 @@ public sealed partial class TopUIWindow : UIWindowBase
         _countdown = null;
     }
 
-    private void SetActive(string name, bool on)
+    /// <summary>Sets a text; the picture counts as changed only when the text did.</summary>
+    private void ShowText(string name, string text)
     {
-        if (GetGameObject(name) is { } n) n.Active = on;
+        if (GetText(name) is { } l && l.Text == text) return;
+        SetText(name, text);
+        Game.Host.PictureChanged = true;
+    }
+
+    /// <summary>Shows or hides a child; true when that changed it.</summary>
+    private bool SetActive(string name, bool on)
+    {
+        if (GetGameObject(name) is not { } n || n.Active == on) return false;
+        n.Active = on;
+        return true;
     }
 
     /// <summary>"07:05": minutes and seconds, two digits at least.</summary>

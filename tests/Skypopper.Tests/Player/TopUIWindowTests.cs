@@ -67,6 +67,24 @@ public class TopUIWindowTests
         Assert.Equal("23:17", m.Text("LoveTime"));
     }
 
+    [Theory]
+    [InlineData(5, 0, 0)]        // full lives: the once-a-second refresh changes nothing on screen
+    [InlineData(2, 5000, 3)]     // a life on its way: the time to it changes every second
+    public void The_bar_asks_for_a_new_frame_only_when_what_it_shows_changed(int lives, int fullIn, int framesChanged)
+    {
+        var m = new Map(Lives(lives, fullIn: fullIn));
+        m.H.Step(120);
+        int changed = 0;
+        for (int i = 0; i < 3 * 60; i++)
+        {
+            if (i % 60 == 0) m.Clock.Advance(TimeSpan.FromSeconds(1));
+            m.H.Game.Host.PictureChanged = false;
+            m.H.Step();
+            if (m.H.Game.Host.PictureChanged) changed++;
+        }
+        Assert.Equal(framesChanged, changed);
+    }
+
     [Fact]
     public void The_next_life_arriving_on_the_bar_shows_the_new_count_and_then_the_full_marker()
     {

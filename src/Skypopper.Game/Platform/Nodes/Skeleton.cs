@@ -73,7 +73,7 @@ public class SkeletonNode : Node
     public bool Ambient
     {
         get => _ambient;
-        set { _ambient = value; _ticker?.SetAmbient(value); }
+        set { _ambient = value; _ticker?.SetAmbient(value || IsIdle); }
     }
     private bool _ambient;
     public TrackEntry? Current { get; private set; }
@@ -113,6 +113,13 @@ public class SkeletonNode : Node
         return e;
     }
 
+    /// <summary>
+    /// True when nothing is on its way: a loop plays with nothing queued after it, a one-off clip has
+    /// ended and holds its pose, or nothing plays. Such playback is decoration.
+    /// </summary>
+    public bool IsIdle => Current == null || !ActiveInHierarchy ||
+                          (_queue.Count == 0 && (Current.Loop || Current.TrackTime >= Length(Current)));
+
     public void ClearTracks() { _queue.Clear(); _nextAt = null; Current = null; }
 
     private SkeletonClip? Lookup(int track, string name)
@@ -129,7 +136,7 @@ public class SkeletonNode : Node
     {
         if (_ticker is { IsActive: true } || !TweenManager.HasCurrent) return;
         _ticker = TweenManager.Current.Add(new Ticker(this));
-        _ticker.SetAmbient(_ambient);
+        _ticker.SetAmbient(_ambient || IsIdle);
     }
 
     /// <summary>Advances playback; the frame loop calls it through the tween manager.</summary>
@@ -205,6 +212,9 @@ public class SkeletonNode : Node
         {
             if (!_node.Alive) { Kill(); return 0; }
             if (_node.ActiveInHierarchy) _node.Update(dt);
+            // A loop with nothing after it (an idle, a glow) is decoration and may be drawn at a low
+            // rate; a one-off clip (a reaction) or a queue moving on is drawn every frame.
+            SetAmbient(_node.Ambient || _node.IsIdle);
             return 0;
         }
     }

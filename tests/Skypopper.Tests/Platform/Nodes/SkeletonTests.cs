@@ -30,6 +30,20 @@ public class SkeletonTests
         for (int i = 0, n = (int)Math.Round(seconds / step); i < n; i++) { _time += step; _host.Step(step); }
     }
 
+    [Theory]
+    [InlineData("idle", true, null, 0.5, false)]     // an endless idle is decoration
+    [InlineData("shoot", false, null, 0.25, true)]   // a reaction is drawn every frame
+    [InlineData("shoot", false, null, 1.0, false)]   // ...until it ends and holds its pose
+    [InlineData("idle", true, "win", 0.25, true)]    // a loop with something queued is on its way
+    [InlineData("shoot", false, "idle", 1.0, false)] // the queue reached its idle loop
+    public void Only_a_clip_on_its_way_counts_as_foreground_motion(string clip, bool loop, string? then, double after, bool foreground)
+    {
+        _elf.SetAnimation(0, clip, loop);
+        if (then != null) _elf.AddAnimation(0, then, then == "idle");
+        Run(after);
+        Assert.Equal(foreground, _host.Tweens.HasForeground);
+    }
+
     [Fact]
     public void Set_animation_replaces_what_plays_and_drops_the_queue()
     {
