@@ -161,7 +161,7 @@ public sealed class SignDayWindow : UIWindowBase
         _highlight = Game.Host.Timers.After(0.2f, () =>
         {
             if (windowStatus is WindowStatus.Close) return;
-            if (NextDay() is { } i) SignList[i].HuanObj.Active = true;
+            if (NextDay() is { } i) SignList[i].Glow();
             Game.Host.PictureChanged = true;
         });
     }
@@ -293,6 +293,15 @@ public sealed class DayObjInit
     public int rewardNum;
 
     public void SetClaimed(bool on) => OKobj.Active = on;
+
+    /// <summary>The day to claim glows, breathing slowly.</summary>
+    public void Glow()
+    {
+        HuanObj.Active = true;
+        HuanObj.KillTweens();
+        HuanObj.Alpha = 1;
+        HuanObj.FadeTo(0.45f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetAmbient();
+    }
 
     /// <summary>The seal beats twice: up to 1.4, back, up to 1.2, back, 0.2 s each.</summary>
     public void Pulse()
