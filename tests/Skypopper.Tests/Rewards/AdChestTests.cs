@@ -4,6 +4,8 @@ using Skypopper.Game.Player;
 using Skypopper.Game.Rewards;
 using Skypopper.Game.Windows.Level;
 using Skypopper.Game.Windows.Rewards;
+using Skypopper.Game.Windows;
+using Skypopper.Tests.LevelWindows;
 using Skypopper.Tests.Shop;
 
 namespace Skypopper.Tests.Rewards;
@@ -77,5 +79,27 @@ public class AdChestTests
         int gold = rig.User.GetUserGold();
         w.AdVideoCallback();
         Assert.Equal(gold, rig.User.GetUserGold());
+    }
+
+    [Fact]
+    public void After_a_loss_the_chest_reports_its_fail_location_and_the_same_level_follows()
+    {
+        var rig = new LevelWindowRig();
+        rig.Game.Records.SetInt(RecordKeys.LevelData, RecordKeys.iNowPassLevelID, 30);
+        rig.Scene.OperationMove(rig.Scene.Tally.MoveNum, false, 1);
+        Assert.True(rig.H.RunUntil(() => rig.IsShown(BuyBubbleMoveNumWindow.WindowName), 3000));
+        ((BuyBubbleMoveNumWindow)rig.Game.UI.GetUI(BuyBubbleMoveNumWindow.WindowName)!).Refuse();
+        Assert.True(rig.H.RunUntil(() => rig.Game.UI.GetUI<LoseUI>(LoseUI.WindowName) is { IsLose: true }, 900));
+        rig.Game.UI.GetUI<LoseUI>(LoseUI.WindowName)!.Tap();
+        Assert.True(rig.H.RunUntil(() => rig.IsShown(AdChestWindow.WindowName), 300));
+        var w = rig.Game.UI.GetUI<AdChestWindow>(AdChestWindow.WindowName)!;
+        Assert.True(w.bIsFail);
+        Assert.False(w.bIsWin);
+        Assert.Equal((int)w.emFailLocation, w.iRewardConfigIndex + 8);
+        int gold = rig.Game.User.GetUserGold();
+        rig.H.Click("OpenButton");
+        Assert.Equal(gold + w.mRewardList[0].WholeNum, rig.Game.User.GetUserGold());
+        Assert.True(rig.H.RunUntil(() => rig.Game.UI.IsOpen(PlayWindow.WindowName), 300));
+        Assert.Equal(1, rig.Game.Levels.iNowSelectLevelIndex);
     }
 }

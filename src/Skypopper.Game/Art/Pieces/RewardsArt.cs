@@ -31,8 +31,8 @@ public static class RewardsArt
         yield return ArtPiece.Vector("rewards/wheel_disc", 560, 560, Disc);
         yield return ArtPiece.Vector("rewards/wheel_pointer", 96, 130, Pointer);
         yield return ArtPiece.Vector("rewards/wheel_hub", 140, 140, Hub);
-        yield return Borrow("rewards/chest_closed", "ui/chest_closed", 300);
-        yield return Borrow("rewards/chest_open", "ui/chest_open", 300);
+        yield return ArtPiece.Vector("rewards/chest_closed", 300, 300, r => BigChest(r, open: false));
+        yield return ArtPiece.Vector("rewards/chest_open", 300, 300, r => BigChest(r, open: true));
         yield return ArtPiece.Vector("rewards/ray", 512, 512, Rays);
         yield return ArtPiece.Vector("rewards/slot", 150, 150, Slot);
         yield return ArtPiece.Vector("rewards/row", 200, 110, Row, new NineSlice(40, 40, 40, 40));
@@ -40,11 +40,56 @@ public static class RewardsArt
         yield return ArtPiece.Vector("rewards/bar_fill", 300, 30, BarFill, new NineSlice(15, 0, 15, 0));
     }
 
-    /// <summary>Another piece's drawing under a name of its own, at a larger size.</summary>
-    private static ArtPiece Borrow(string name, string source, int size)
+    private static readonly Tone Wood = new(Color4.Hex("#FFB866"), Color4.Hex("#D9782A"), Color4.Hex("#7A3A10"));
+
+    /// <summary>A treasure chest with gold bands and lock; open, its lid stands back over a glowing heap of coins and gems.</summary>
+    private static void BigChest(Raster r, bool open)
     {
-        var from = LevelWindowArt.Pieces().First(p => p.Name == source);
-        return new ArtPiece(name, size, size, from.Draw);
+        var box = RectF.FromEdges(42, 150, 258, 272);
+        var body = Shape.RoundRect(box, 18);
+        r.Glow(body, Shadow, 10, new Vector2(0, 8));
+        if (open)
+        {
+            var lid = Shape.Polygon([new(52, 150), new(248, 150), new(262, 66), new(38, 66)]);
+            r.Fill(lid.Expand(6), Paint.Vertical(60, 156, Wood.Light, Wood.Base, Wood.Dark));
+            r.Fill(lid, Paint.Vertical(66, 150, Color4.Hex("#8A2A1A"), Color4.Hex("#4A120A")));
+            r.Fill(Shape.Polygon([new(34, 58), new(266, 58), new(262, 74), new(38, 74)]), Paint.Vertical(58, 74, Color4.Hex("#FFF3A0"), Color4.Hex("#F0A020")));
+            r.Glow(Shape.Circle(new Vector2(150, 140), 64), Color4.Hex("#FFF6C0").WithAlpha(0.95f), 40, default, BlendMode.Add);
+            foreach (var (x, y, rad) in new[] { (88f, 150f, 22f), (122f, 138f, 24f), (160f, 134f, 25f), (196f, 142f, 23f), (224f, 152f, 20f), (140f, 154f, 22f), (180f, 156f, 21f) })
+            {
+                var c = new Vector2(x, y);
+                r.FillCircle(c, rad, Paint.Radial(c + new Vector2(-rad / 3, -rad / 3), rad * 1.4f, Color4.Hex("#FFF8C0"), Color4.Hex("#FFC21A"), Color4.Hex("#C06A00")));
+                r.Fill(Shape.Ring(c, rad * 0.62f, 2.5f), Color4.Hex("#E09010").WithAlpha(0.8f));
+            }
+            var gem = Shape.Polygon([new(150, 104), new(166, 120), new(150, 140), new(134, 120)]);
+            r.Fill(gem, Paint.Vertical(104, 140, Color4.Hex("#FFB8D0"), Color4.Hex("#F2508A"), Color4.Hex("#A01E52")));
+            var gem2 = Shape.Polygon([new(104, 118), new(116, 130), new(104, 144), new(92, 130)]);
+            r.Fill(gem2, Paint.Vertical(118, 144, Color4.Hex("#A8E4FF"), Color4.Hex("#2E8EF0")));
+            Glossy.Sparkle(r, new Vector2(150, 112), 16, Color4.White);
+            Glossy.Sparkle(r, new Vector2(206, 112), 22, Color4.White);
+            Glossy.Sparkle(r, new Vector2(84, 104), 16, Color4.White.WithAlpha(0.9f));
+        }
+        r.Fill(body, Paint.Vertical(box.Y, box.Bottom, Wood.Base, Wood.Dark));
+        for (int k = 0; k < 4; k++) r.DrawLine(new Vector2(54, 186 + 24 * k), new Vector2(246, 186 + 24 * k), 2, Wood.Dark.WithAlpha(0.35f));
+        r.InnerShadow(body, Color4.White.WithAlpha(0.35f), 4, new Vector2(0, 3));
+        var gold = Paint.Vertical(150, 272, Color4.Hex("#FFF3A0"), Color4.Hex("#FFC21A"), Color4.Hex("#C06A00"));
+        foreach (var x in new[] { 74f, 226f }) r.Fill(Shape.RoundRect(RectF.FromEdges(x - 11, 150, x + 11, 272), 4), gold);
+        r.Fill(Shape.RoundRect(RectF.FromEdges(38, 148, 262, 170), 8), gold);
+        if (!open)
+        {
+            var lid = Shape.RoundRect(RectF.FromEdges(36, 70, 264, 160), 40);
+            r.Glow(lid, Shadow, 5, new Vector2(0, 4));
+            r.Fill(lid, Paint.Vertical(70, 160, Wood.Light, Wood.Base));
+            r.InnerShadow(lid, Wood.Dark.WithAlpha(0.45f), 8, new Vector2(0, -5));
+            foreach (var x in new[] { 74f, 226f }) r.Fill(Shape.RoundRect(RectF.FromEdges(x - 11, 72, x + 11, 160), 4).Intersect(lid), gold);
+            r.Fill(Shape.RoundRect(RectF.FromEdges(32, 140, 268, 164), 8), gold);
+            Glossy.Sparkle(r, new Vector2(96, 96), 18, Color4.White.WithAlpha(0.85f));
+        }
+        var plate = Shape.RoundRect(RectF.FromEdges(128, 142, 172, 198), 10);
+        r.Glow(plate, Shadow, 3, new Vector2(0, 2));
+        r.Fill(plate, Paint.Vertical(142, 198, Color4.Hex("#FFF3A0"), Color4.Hex("#F0A020")));
+        r.FillCircle(new Vector2(150, 164), 7, Wood.Dark);
+        r.Fill(Shape.Polygon([new(146, 166), new(154, 166), new(157, 186), new(143, 186)]), Wood.Dark);
     }
 
     private static void DayCard(Raster r, Color4 band, Color4 bandDark)

@@ -114,7 +114,7 @@ public sealed class LotterUIWindow : UIWindowBase
         AddOnClickListener("PayGoldButton", OnPayGoldClick);
         InitUI();
         _wait?.Stop();
-        _wait = Game.Host.Sequences.Start(EveryFrame(), "wheel wait", () => windowStatus is not WindowStatus.Close);
+        _wait = Game.Host.Sequences.Start(WatchTheWait(), "wheel wait", () => windowStatus is not WindowStatus.Close);
     }
 
     public override void OnClose()
@@ -159,12 +159,13 @@ public sealed class LotterUIWindow : UIWindowBase
 
     private int Cell(int segment, int column) => int.TryParse(Table.GetCell(segment, column), out var v) ? v : 0;
 
-    private IEnumerator EveryFrame()
+    /// <summary>The countdown shows whole seconds: a look five times a second keeps it exact and lets a still window rest.</summary>
+    private IEnumerator WatchTheWait()
     {
         while (true)
         {
             ShowWait();
-            yield return Wait.Frame;
+            yield return Wait.Seconds(0.2f);
         }
     }
 
