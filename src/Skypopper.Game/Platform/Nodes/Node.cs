@@ -95,9 +95,17 @@ public class Node
 
     public void RemoveFromParent()
     {
-        if (Parent != null) { Parent._children.Remove(this); Parent._orderDirty = true; }
+        if (Parent != null) { RemoveChild(Parent._children, this); Parent._orderDirty = true; }
         Parent = null;
         MarkDirty();
+    }
+
+    // By reference and from the end, where the newest children (effects, flying bubbles) sit: a node is in
+    // its parent's list once, so this removes what List.Remove would, without calling Equals on every child.
+    private static void RemoveChild(List<Node> children, Node child)
+    {
+        for (int k = children.Count - 1; k >= 0; k--)
+            if (ReferenceEquals(children[k], child)) { children.RemoveAt(k); return; }
     }
 
     /// <summary>Detaches the node and marks it and its subtree dead.</summary>

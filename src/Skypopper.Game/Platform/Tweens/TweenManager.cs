@@ -65,9 +65,16 @@ public sealed class TweenManager
 
     internal void Detach(Tween t)
     {
-        _tweens.Remove(t);
-        _added.Remove(t);
+        // By reference, newest first: a tween is handed over (to a sequence) mostly right after it was made.
+        RemoveLast(_tweens, t);
+        RemoveLast(_added, t);
         t.Manager = null;
+    }
+
+    private static void RemoveLast(List<Tween> list, Tween t)
+    {
+        for (int k = list.Count - 1; k >= 0; k--)
+            if (ReferenceEquals(list[k], t)) { list.RemoveAt(k); return; }
     }
 
     /// <summary>Kills every tween aimed at <paramref name="target"/>, and every sequence that animates it.</summary>
