@@ -232,6 +232,12 @@ def main():
         # The map may still glide to the next level's button; its place is read again after.
         time.sleep(1.5)
         g.log.read()
+        # Coming from the title, the day's sign-in opens over the map: close it as a player would.
+        if "SignButton" in g.log.buttons and "CloseButton" in g.log.buttons:
+            click(display, at("CloseButton"))
+            park_pointer(display)
+            time.sleep(1.5)
+            g.log.read()
         map_button = next(n for n in names if n in g.log.buttons)
         m = measure_still(g, a.still_seconds)
         idle["map"], rss["map"] = m["cpu"], m["rssMB"]
