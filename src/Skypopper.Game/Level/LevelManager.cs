@@ -23,19 +23,22 @@ public sealed class LevelManager
     public LevelManager(GameRoot game) : this(game.Content, game.Log, () => game.User.GetPassLevel())
     {
         game.RegisterSingleton(this);
-        // A start is a fresh try in the player's record, and it costs a life whether or not the file loads.
+        // A start is a fresh try in the player's record; it costs a life once the file has loaded, so a level
+        // that cannot be played takes nothing from the player.
         Starting = () =>
         {
             game.Map.bFirstInMap = false;
             game.User.IsQuit = false;
             game.User.BuyMoveCount = 0;
             game.User.BuyMagicType = 0;
-            game.User.DelLoveCount(1);
         };
+        Loaded = () => game.User.DelLoveCount(1);
     }
 
-    /// <summary>Runs as each load begins, after the level's numbers are reset: the player's per-try state and the life.</summary>
+    /// <summary>Runs as each load begins, after the level's numbers are reset: the player's per-try state.</summary>
     public Action? Starting { get; set; }
+    /// <summary>Runs when a load has succeeded: the life the try costs.</summary>
+    public Action? Loaded { get; set; }
 
     /// <summary>A loader on its own (tests, tools); <paramref name="passLevel"/> gives the highest passed level.</summary>
     public LevelManager(IContent content, ILog log, Func<int>? passLevel = null)
@@ -152,6 +155,7 @@ public sealed class LevelManager
         LTBubbleTop = file.LTBubbleTop.Select(b => b.Clone()).ToList();
         LTDown = new List<BubbleData>();
         LoadError = "";
+        Loaded?.Invoke();
         return true;
     }
 }

@@ -57,6 +57,7 @@ public class BrokenLevelTests
         Assert.DoesNotContain("opening:launcher", shown);
         Assert.False(h.Game.UI.IsOpen(GameScene.ReadyGoWindow));
         Assert.Equal(gold, h.Game.User.GetUserGold());
+        Assert.Equal(5, h.Game.User.GetUserLoveCount()); // no life is spent on a level that cannot be played
         Assert.Equal(29, h.Game.User.GetPassLevel());
         Assert.Equal(-1, h.Game.Records.GetInt("LevelData", "LevelScore_30", -1));
         Assert.DoesNotContain(sink.Lines, l => l.Contains("levelstate:win"));

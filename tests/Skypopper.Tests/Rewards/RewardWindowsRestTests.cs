@@ -1,6 +1,7 @@
 using Skypopper.Game.App;
 using Skypopper.Game.Hosting;
 using Skypopper.Game.Platform;
+using Skypopper.Game.Platform.Services;
 using Skypopper.Game.Player;
 using Skypopper.Game.Scenes;
 using Skypopper.Game.Windows.Rewards;
@@ -20,13 +21,14 @@ public class RewardWindowsRestTests
     [InlineData(ChestUIWindow.WindowName, 5)] // opened, revealed, idling in its light
     public void An_open_window_left_alone_reports_no_change(string window, int chestPoints = 0)
     {
-        var platform = GamePlatform.InMemory();
+        // A clock that stands still: a countdown on the map crossing a wall-clock second is not what is tested.
+        var platform = GamePlatform.InMemory(clock: new ManualClock(DateTimeOffset.Parse("2026-12-25T10:00:00Z")));
         platform.Records.SetInt(RecordKeys.UserData, RecordKeys.ChestCount, chestPoints);
         var h = new HeadlessGame(new GameOptions { Seed = 3, Mute = true, Scene = GameEntry.LevelScene }, platform);
         Assert.True(h.RunUntilScene(GameEntry.LevelScene));
         h.Step(120);
         h.Game.UI.OpenWindow(window);
-        h.Step(240);
+        h.Step(360);
         Assert.True(h.Game.UI.IsOpen(window));
         var changed = new List<long>();
         for (int i = 0; i < 180; i++)
