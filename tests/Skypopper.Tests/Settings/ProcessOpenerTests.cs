@@ -20,13 +20,27 @@ public class ProcessOpenerTests : IDisposable
         return log;
     }
 
+    /// <summary>
+    /// Runs the opener; a script written a moment ago may still be held open by a process another test thread is
+    /// starting ("text file busy"), which is the test's race, not the opener's: then it tries again.
+    /// </summary>
+    private static async Task<string?> Open(ProcessOpener opener, string address)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var said = await opener.Open(address);
+            if (said == null || !said.Contains("busy", StringComparison.OrdinalIgnoreCase) || attempt == 4) return said;
+            await Task.Delay(100);
+        }
+    }
+
     [Fact]
     public async Task The_address_reaches_the_opener_as_one_argument_that_no_shell_reads()
     {
         if (!OperatingSystem.IsLinux()) return;
         var log = FakeOpener(0);
         var address = "mailto:a@b.c?subject=x y&body=$(touch " + Path.Combine(_dir, "pwned") + ");`id`|;'\"";
-        Assert.Null(await new ProcessOpener(_dir).Open(address));
+        Assert.Null(await Open(new ProcessOpener(_dir), address));
         Assert.Equal(new[] { "1", address }, File.ReadAllLines(log));
         Assert.False(File.Exists(Path.Combine(_dir, "pwned")));
     }
@@ -36,7 +50,7 @@ public class ProcessOpenerTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         FakeOpener(4);
-        var failed = await new ProcessOpener(_dir).Open("https://example.org");
+        var failed = await Open(new ProcessOpener(_dir), "https://example.org");
         Assert.Contains("exit 4", failed);
         Assert.Contains("no handler", failed);
         var missing = await new ProcessOpener(Path.Combine(_dir, "empty")).Open("https://example.org");
