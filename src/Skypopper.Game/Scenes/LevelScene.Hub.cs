@@ -37,6 +37,13 @@ public sealed partial class LevelScene
         Game.UI.OpenWindow(SignDayWindow);
     }
 
+    /// <summary>Straight into the selected level.</summary>
+    public void ChangeScene()
+    {
+        Game.Audio.PlaySound("button");
+        Game.Entry.ChangeScene(App.GameEntry.GameScene);
+    }
+
     public void ClickLotter()
     {
         Game.Audio.PlaySound("button");

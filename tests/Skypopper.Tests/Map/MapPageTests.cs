@@ -45,6 +45,9 @@ public class MapPageTests
         Assert.Equal(zoom, map["zoom"].D(), 3);
         Assert.Equal(-onPage.X * zoom, map["x"].D(), 0.1);
         Assert.Equal(-onPage.Y * zoom, map["y"].D(), 0.1);
+        var at = (System.Text.Json.Nodes.JsonArray)button["at"]!;
+        Assert.Equal(360, at[0].D(), 1.0);
+        Assert.Equal(640, at[1].D(), 1.0);
     }
 
     [Theory]

@@ -55,3 +55,20 @@ public class MapReturnTests
         Assert.Equal(page, ((Skypopper.Game.Scenes.LevelScene)h.Game.Scenes.Current!).Page);
     }
 }
+
+public class HubNotchTests
+{
+    [Theory]
+    [InlineData(720, 1280, 72, -72)]
+    [InlineData(720, 1560, 69, -100)]
+    public void On_a_tall_screen_the_side_columns_slide_below_the_notch(int w, int h, float left, float right)
+    {
+        var game = new HeadlessGame(new GameOptions { Seed = 1, Scene = GameEntry.LevelScene }, screen: new System.Numerics.Vector2(w, h));
+        Assert.True(game.RunUntilScene(GameEntry.LevelScene));
+        game.Step(30);
+        var hub = ((Skypopper.Game.Scenes.LevelScene)game.Game.Scenes.Current!).Hub;
+        Assert.Equal(left, hub.LeftUI.Position.X, 2);
+        Assert.Equal(right, hub.RightUI.Position.X, 2);
+        Assert.Equal(h >= 2 * w ? -255 : -228, hub.LeftUI.Position.Y, 2);
+    }
+}
