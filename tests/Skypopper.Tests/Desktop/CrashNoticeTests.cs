@@ -4,6 +4,7 @@ using Skypopper.Desktop;
 namespace Skypopper.Tests.Desktop;
 
 /// <summary>An unexpected error at the top: one sentence naming crash.log, the notice in the window, and a next start that works.</summary>
+[Collection(WindowTests.Name)]
 public sealed class CrashNoticeTests
 {
     private static (int Code, string Err) Run(string dataDir, string png, bool crash)

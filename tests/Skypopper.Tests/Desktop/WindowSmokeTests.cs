@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Skypopper.Tests.Desktop;
 
 /// <summary>Starts the real window in a virtual screen and looks at what it drew.</summary>
+[Collection(WindowTests.Name)]
 public class WindowSmokeTests
 {
     private static (int Code, string Err) RunDesktop(IEnumerable<string> args, bool withDisplay, int timeoutMs = 60000)
