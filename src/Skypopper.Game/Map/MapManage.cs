@@ -19,7 +19,6 @@ namespace Skypopper.Game.Map;
 public sealed partial class MapManage
 {
     /// <summary>Fallback page picture while a page has none of its own.</summary>
-    public const string PlaceholderPicture = "MapImage/placeholder";
 
     private readonly GameRoot _game;
     private readonly Scene _scene;
@@ -36,7 +35,7 @@ public sealed partial class MapManage
         View.Add(new Sprite("MapBackdrop", "ui/sky") { Stretch = true, Order = -2 });
         DoubleClickArea = View.Add(new Node("MapUIDoubleClick") { Stretch = true, Order = -1 });
         Root = View.Add(new Node("MapRoot"));
-        _picture = Root.Add(new Sprite("MapPicture", PlaceholderPicture) { Order = 0 });
+        _picture = Root.Add(new Sprite("MapPicture", "") { Order = 0 });
         // The buttons' layer goes between the picture and the cloud.
         _cloudHolder = Root.Add(new Node("CloudHolder") { Order = 20 });
     }
@@ -64,13 +63,8 @@ public sealed partial class MapManage
 
     private float ScreenWidth => _game.Stage.CanvasSize.X;
 
-    /// <summary>The picture to show for a page: its own once the art has it, the stand-in otherwise.</summary>
-    public static string PictureFor(int page)
-    {
-        var own = MapPageLayout.PictureName(page);
-        // Page pictures are drawn on demand outside the atlas (see MapPageArt).
-        return ArtLibrary.TryGet(own, out _) || Art.MapPages.MapPageArt.PageOf(own) >= 0 ? own : PlaceholderPicture;
-    }
+    /// <summary>The picture of a page; page pictures are drawn on demand and kept on disk, outside the atlas (see MapPageArt).</summary>
+    public static string PictureFor(int page) => MapPageLayout.PictureName(page);
 
     /// <summary>Shows page <paramref name="p"/>: picture, default zoom at the centre, limits, cloud, first visit.</summary>
     public void GoMap(int p)
@@ -82,7 +76,6 @@ public sealed partial class MapManage
         _picture.Image = image;
         _picture.Size = new Vector2(Layout.PictureSize);
         // The stand-in is tinted per page so neighbouring pages can be told apart.
-        _picture.Color = image == PlaceholderPicture ? PlaceholderTint(p) : Color4.White;
         DefaultZoom = Layout.DefaultZoom(ScreenWidth);
         MinZoom = Layout.MinZoom(ScreenWidth);
         MaxZoom = Layout.MaxZoom(ScreenWidth);
@@ -191,12 +184,4 @@ public sealed partial class MapManage
         float b = zoom * MapPageLayout.Border;
         return new Vector2(Math.Clamp(p.X, -b, b), Math.Clamp(p.Y, -b, b));
     }
-
-    private static readonly Color4[] Tints =
-    [
-        Color4.Hex("#FFFFFF"), Color4.Hex("#FFE6B0"), Color4.Hex("#C8F0FF"), Color4.Hex("#FFD0E8"), Color4.Hex("#E0FFC0"),
-        Color4.Hex("#F0D8FF"), Color4.Hex("#FFF0C8"), Color4.Hex("#C8FFE8"), Color4.Hex("#FFD8C8"), Color4.Hex("#D8E0FF"),
-    ];
-
-    private static Color4 PlaceholderTint(int page) => Tints[page % Tints.Length];
 }

@@ -6,8 +6,7 @@ namespace Skypopper.Game.Art.Pieces;
 /// <summary>
 /// The level map's pieces: level buttons (open "map/level_btn", locked "map/level_btn_locked"), path
 /// dots ("map/dot", "map/dot_passed"), the pin glow under the next level, the character's marker and
-/// its play icon, the page arrow, the red dot, the side-button icons of the hub and its title ribbon,
-/// and the stand-in page picture "MapImage/placeholder" shown until a page has its own.
+/// its play icon, the page arrow, the red dot, the side-button icons of the hub and its title ribbon.
 /// </summary>
 public static class MapArt
 {
@@ -34,7 +33,6 @@ public static class MapArt
         yield return ArtPiece.Vector("map/dev_icon", 112, 112, Wrench);
         yield return ArtPiece.Vector("map/countdown", 160, 64, Countdown, new NineSlice(30, 0, 30, 0));
         yield return ArtPiece.Vector("map/title_ribbon", 480, 128, Ribbon, new NineSlice(90, 0, 90, 0));
-        yield return ArtPiece.Vector("MapImage/placeholder", 256, 256, Placeholder);
     }
 
     private static void LevelButton(Raster r, Tone tone)
@@ -235,19 +233,5 @@ public static class MapArt
         var face = Shape.RoundRect(new RectF(38, 16, w - 76, 82), 27);
         r.Fill(face, Paint.Vertical(16, 98, Color4.Hex("#FF7AA8"), Color4.Hex("#E8306E"), Color4.Hex("#C01A58")));
         r.InnerShadow(face, Color4.White.WithAlpha(0.5f), 4, new Vector2(0, 3));
-    }
-
-    /// <summary>A plain meadow with a few trees: what a page shows until its own picture exists.</summary>
-    private static void Placeholder(Raster r)
-    {
-        r.FillAll(Paint.Vertical(0, 256, Color4.Hex("#9BE07A"), Color4.Hex("#5DBE52"), Color4.Hex("#3C9A45")));
-        var rnd = new ArtRandom(7);
-        for (int i = 0; i < 9; i++)
-        {
-            var c = new Vector2(rnd.Range(10, 246), rnd.Range(10, 246));
-            r.Fill(Shape.Circle(c, rnd.Range(10, 20)), Color4.Hex("#2E7A3A").WithAlpha(0.8f), 2);
-            r.Fill(Shape.Circle(c + new Vector2(-3, -4), rnd.Range(6, 10)), Color4.Hex("#7ACF6A").WithAlpha(0.6f), 2);
-        }
-        r.Fill(Shape.Circle(new Vector2(128, 128), 200).Outline(60), Color4.Hex("#2A6A30").WithAlpha(0.25f), 40);
     }
 }
