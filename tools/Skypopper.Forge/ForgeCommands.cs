@@ -10,7 +10,8 @@ public static class ForgeCommands
         "usage: Skypopper.Forge <command> [args]; commands: " +
         "generate [--seed N] [--levels A-B] [--out DIR] [--no-calibrate], " +
         "validate [--levels A-B] [--runs N] [--seed N] [--dir DIR] [--report FILE] [--chart FILE], " +
-        "bench [--dir DIR], stars [--levels A-B] [--dir DIR], " +
+        "bench [--dir DIR], stars [--levels A-B] [--dir DIR], tighten [--levels A-B] [--seed N] [--dir DIR] [--report FILE], " +
+        "reseed [--levels A-B] [--seed N] [--dir DIR] [--report FILE], " +
         "map-layout [--out DIR], map-art [--pages A-B] [--out DIR]";
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -24,6 +25,8 @@ public static class ForgeCommands
                 "validate" => ValidateCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
                 "bench" => Sim.BenchCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
                 "stars" => StarsCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
+                "tighten" => TightenCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
+                "reseed" => ReseedCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
                 "map-layout" => Map.MapLayoutCommand.Run(ForgeArgs.Parse(args[1..]), stdout),
                 "map-art" => Map.MapArtCommand.Run(args[1..], stdout),
                 _ => Fail(stderr, $"unknown command \"{args[0]}\"; " + Usage),

@@ -71,6 +71,11 @@ public static partial class Bot
         return BallNumber().Replace(json, m => m.Groups[1].Value + moves, 1);
     }
 
+    /// <summary>The level text's "BallNumber".</summary>
+    public static int MovesOf(string json) => BallNumber().Match(json) is { Success: true } m
+        ? int.Parse(json.AsSpan(m.Index + m.Groups[1].Length, m.Length - m.Groups[1].Length), System.Globalization.CultureInfo.InvariantCulture)
+        : throw new ForgeException("the key \"BallNumber\" is missing");
+
     [GeneratedRegex("(\"BallNumber\"\\s*:\\s*)-?\\d+")]
     internal static partial Regex BallNumber();
 }

@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Skypopper.Forge.Design;
+using Skypopper.Forge.Sim;
+
+namespace Skypopper.Forge;
+
+/// <summary>
+/// `reseed`: from a full validation's report, takes the levels from 26 on that the standard bot won in five
+/// shots or fewer in more than one try of ten, or whose standard wins use under 60% of the moves given (what
+/// `tighten` could not mend), and designs them again from other seeds, bigger boards first
+/// (the elves deeper in a thicker band): each new design is tuned as `generate` tunes one, then played as
+/// `validate` plays it, and kept when its wins are long, the bot wins it, the weak bot lands near the
+/// target and its layout is its own; else the level stays as it was. The remarks of the kept levels are
+/// written again. Same report and seed, same files.
+/// </summary>
+public static class ReseedCommand
+{
+    /// <summary>Designs tried for a level: a seed and a board scale each.</summary>
+    public static readonly (int Seed, double Scale)[] Tries =
+        [(1, 1.25), (2, 1.25), (3, 1.45), (4, 1.0), (5, 1.45), (6, 1.25)];
+
+    /// <summary>Short wins a kept design may show in its check, of its runs (the rule is 0.1).</summary>
+    public const double MaxShort = 0.05;
+    /// <summary>How far below and above its target the kept design's weak-bot rate may lie (the 15-level means are already low rather than high).</summary>
+    public const double WeakBelow = 0.06, WeakAbove = 0.12;
+
+    public static int Run(ForgeArgs a, TextWriter stdout)
+    {
+        var dir = a.Dir ?? LevelPlan.DefaultLevelDir();
+        var report = a.Report ?? Path.Combine(dir, "..", "..", "docs", "difficulty.csv");
+        var lines = File.Exists(report) ? File.ReadAllLines(report) : throw new ForgeException($"{report}: no such report (run validate on all levels first)");
+        var head = lines[0].Split(',');
+        int Col(string name) => Array.IndexOf(head, name) is var c and >= 0 ? c : throw new ForgeException($"{report}: no column \"{name}\"");
+        int levelCol = Col("level"), shortCol = Col("shortWinRate"), movesCol = Col("moves"), medianCol = Col("winShotsMedian");
+        var wanted = a.Levels.ToHashSet();
+        // A level whose moves changed since the report (tightened) is judged by its next validation, not this one.
+        bool Unchanged(string[] f)
+        {
+            var path = Path.Combine(dir, LevelPlan.FileName(int.Parse(f[levelCol], CultureInfo.InvariantCulture)));
+            return File.Exists(path) && Bot.MovesOf(File.ReadAllText(path)) == int.Parse(f[movesCol], CultureInfo.InvariantCulture);
+        }
+        var levels = lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','))
+            .Where(f => double.Parse(f[shortCol], CultureInfo.InvariantCulture) > 0.1
+                || (int.Parse(f[medianCol], CultureInfo.InvariantCulture) < 0.6 * int.Parse(f[movesCol], CultureInfo.InvariantCulture) && Unchanged(f)))
+            .Select(f => int.Parse(f[levelCol], CultureInfo.InvariantCulture)).Where(l => l >= 26 && wanted.Contains(l)).Order().ToArray();
+
+        var clock = Stopwatch.StartNew();
+        var layouts = new ConcurrentDictionary<string, int>();
+        for (int level = 1; level <= LevelPlan.LevelCount; level++)
+        {
+            var path = Path.Combine(dir, LevelPlan.FileName(level));
+            if (File.Exists(path)) layouts[GenerateCommand.Layout(File.ReadAllText(path))] = level;
+        }
+        var found = new ConcurrentDictionary<int, (string Json, GenerateCommand.Variant Variant, LevelStats Stats)>();
+        Parallel.ForEach(levels, level =>
+        {
+            double target = LevelPlan.TargetWinRate(level);
+            foreach (var (k, scale) in Tries)
+            {
+                var start = new GenerateCommand.Variant(unchecked(a.Seed + 7_919_333 * k), scale);
+                (string Json, GenerateCommand.Variant Variant) made;
+                try { made = GenerateCommand.DesignAndTune(level, start); }
+                catch (ForgeException) { continue; }
+                var s = ValidateCommand.Measure(level, made.Json, 30, unchecked(a.Seed + k));
+                bool good = s.ShortWinRate <= MaxShort && s.WinRate >= 0.7 && s.WeakWinRate >= target - WeakBelow && s.WeakWinRate <= target + WeakAbove
+                    && (level > 30 || s.WeakWinRate >= 0.95) && s.WinShotsMedian >= 0.6 * s.Moves;
+                if (good && layouts.TryAdd(GenerateCommand.Layout(made.Json), level))
+                {
+                    found[level] = (made.Json, made.Variant, s);
+                    return;
+                }
+            }
+        });
+        foreach (var level in found.Keys.Order())
+        {
+            var (json, _, s) = found[level];
+            File.WriteAllText(Path.Combine(dir, LevelPlan.FileName(level)), BonusStars.Apply(json));
+            stdout.WriteLine(FormattableString.Invariant($"level {level}: designed again, short wins {s.ShortWinRate:0.00}, bot {s.WinRate:0.00}, weak bot {s.WeakWinRate:0.00} (target {LevelPlan.TargetWinRate(level):0.00}), {s.Moves} moves, win median {s.WinShotsMedian} shots"));
+        }
+        var remarks = a.Dir != null ? Path.Combine(dir, Path.GetFileName(RemarkTable.DefaultPath())) : RemarkTable.DefaultPath();
+        if (!found.IsEmpty && File.Exists(remarks))
+            RemarkTable.Write(found.Keys.Order(), level => LevelDesigner.Make(level, found[level].Variant.Seed, found[level].Variant.Scale), remarks);
+        stdout.WriteLine($"designed {found.Count} of {levels.Length} levels too short (won in {Calibrator.ShortWin} shots or fewer too often, or in under 60% of the moves) again in {clock.Elapsed.TotalSeconds:0.0} s"
+            + (found.Count < levels.Length ? $"; kept as they were: {string.Join(", ", levels.Where(l => !found.ContainsKey(l)))}" : ""));
+        return 0;
+    }
+}
