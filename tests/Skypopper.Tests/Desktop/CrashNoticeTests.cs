@@ -10,11 +10,8 @@ public sealed class CrashNoticeTests
     private static (int Code, string Err) Run(string dataDir, string png, bool crash)
     {
         var psi = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
-        }
+        var auth = Path.Combine(dataDir, "Xauthority");
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) WindowTests.InVirtualScreen(psi, auth);
         else psi.FileName = "dotnet";
         foreach (var a in new[] { Repo.DesktopDll, "--data-dir", dataDir, "--mute", "--screenshot", png, "--frames", "40" }) psi.ArgumentList.Add(a);
         if (crash) psi.Environment[DesktopApp.CrashTestVariable] = "20";

@@ -9,15 +9,12 @@ public class WindowSmokeTests
     private static (int Code, string Err) RunDesktop(IEnumerable<string> args, bool withDisplay, int timeoutMs = 60000)
     {
         var psi = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var auth = Path.Combine(Path.GetTempPath(), "skypopper-xauth-" + Guid.NewGuid().ToString("N"));
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         if (withDisplay && !hasDisplay)
         {
             // No screen here (CI): give the game a virtual one.
-            psi.FileName = "xvfb-run";
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x1024x24");
-            psi.ArgumentList.Add("dotnet");
+            WindowTests.InVirtualScreen(psi, auth);
         }
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(Repo.DesktopDll);
@@ -27,6 +24,7 @@ public class WindowSmokeTests
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(timeoutMs)) { p.Kill(true); throw new TimeoutException("the game did not exit"); }
+        File.Delete(auth);
         return (p.ExitCode, err.Result);
     }
 
