@@ -47,7 +47,7 @@ public sealed class SceneManager
         Current?.Update();
     }
 
-    /// <summary>Lets a later subsystem replace a placeholder scene.</summary>
+    /// <summary>Registers the factory that makes the scene of this name; a later registration takes the name over.</summary>
     public void Register(string name, Func<GameRoot, Scene> factory) => _factories[name] = factory;
 
     public void Load(string name) => _pending = name;

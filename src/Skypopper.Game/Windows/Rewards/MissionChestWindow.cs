@@ -8,7 +8,7 @@ using Skypopper.Game.Scenes;
 
 namespace Skypopper.Game.Windows.Rewards;
 
-/// <summary>The missions' chest: a look at what finishing the day's missions leads to. It only closes for now.</summary>
+/// <summary>The missions' chest: a look at what finishing the day's missions leads to; like the missions it is a display, and it only closes.</summary>
 public sealed class MissionChestWindow : UIWindowBase
 {
     public const string WindowName = "MissionChestWindow";

@@ -15,7 +15,7 @@ namespace Skypopper.Game.Windows.Rewards;
 
 /// <summary>
 /// The day's five missions, each with its description and progress bar, and the chest button. The
-/// missions only show for now: nothing in the game counts progress and their claim does nothing.
+/// missions are a display: nothing in the game counts their progress and their claim does nothing.
 /// </summary>
 public sealed class MissionWindow : UIWindowBase
 {
