@@ -74,8 +74,9 @@ public static class GenerateCommand
     /// Designs and calibrates a level; when the bot finds the design unsound it is designed again: bigger
     /// or smaller when its length is out of bounds, from another seed when it is unfair or can jam,
     /// keeping the best variant. The first variant is the one given, so sound levels never change.
+    /// <paramref name="usedShare"/> is the share of the moves a standard win's median shots should use.
     /// </summary>
-    public static (string Json, Variant Variant) DesignAndTune(int level, Variant first)
+    public static (string Json, Variant Variant) DesignAndTune(int level, Variant first, double usedShare = Calibrator.UsedShare)
     {
         (string Json, Variant Variant, double Merit)? best = null;
         var tried = new HashSet<string>();
@@ -91,7 +92,7 @@ public static class GenerateCommand
                 v = new Variant(unchecked(v.Seed + 7_777_777), v.Scale);
                 continue;
             }
-            var c = Calibrator.Measure(level, design, v.Seed);
+            var c = Calibrator.Measure(level, design, v.Seed, usedShare);
             if (c.Sound(level)) return (c.Json, v);
             if (c.Wins > 0 && (best == null || c.Merit(level) > best.Value.Merit)) best = (c.Json, v, c.Merit(level));
             bool tooShort = c.Natural < Calibrator.MinMoves(level) || (level >= 26 && c.ShortRate > 0.1);

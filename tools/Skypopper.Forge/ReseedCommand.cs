@@ -9,7 +9,7 @@ namespace Skypopper.Forge;
 /// <summary>
 /// `reseed`: from a full validation's report, takes the levels from 26 on that the standard bot won in five
 /// shots or fewer in more than one try of ten, or whose standard wins use under 60% of the moves given (what
-/// `tighten` could not mend), and designs them again from other seeds, bigger boards first
+/// `tighten` could not mend; both with margins for the report's luck), and designs them again from other seeds, bigger boards first
 /// (the elves deeper in a thicker band): each new design is tuned as `generate` tunes one, then played as
 /// `validate` plays it, and kept when its wins are long, the bot wins it, the weak bot lands near the
 /// target and its layout is its own; else the level stays as it was. The remarks of the kept levels are
@@ -19,10 +19,20 @@ public static class ReseedCommand
 {
     /// <summary>Designs tried for a level: a seed and a board scale each.</summary>
     public static readonly (int Seed, double Scale)[] Tries =
-        [(1, 1.25), (2, 1.25), (3, 1.45), (4, 1.0), (5, 1.45), (6, 1.25)];
+        [(1, 1.25), (2, 1.25), (3, 1.45), (4, 1.0), (5, 1.45), (6, 1.25), (7, 1.6), (8, 1.1)];
 
-    /// <summary>Short wins a kept design may show in its check, of its runs (the rule is 0.1).</summary>
+    /// <summary>Short wins a kept design may show in its check, of its runs, and that pick a level from the report (the rule is 0.1).</summary>
     public const double MaxShort = 0.05;
+    /// <summary>
+    /// The share of the moves a kept design's standard wins must use in its check, and the share a level's
+    /// must fall under in the report (and tighten left it) to be designed again: the rule's 60% with margins
+    /// for the luck of each measure.
+    /// </summary>
+    public const double KeptShare = 0.66, ReportShare = 0.64;
+    /// <summary>The share of the moves a new design is tuned for its standard wins to use.</summary>
+    public const double TunedShare = 0.68;
+    /// <summary>Runs of the standard bot (and twice as many of the weak bot) in a new design's check.</summary>
+    public const int CheckRuns = 40;
     /// <summary>How far below and above its target the kept design's weak-bot rate may lie (the 15-level means are already low rather than high).</summary>
     public const double WeakBelow = 0.06, WeakAbove = 0.12;
 
@@ -42,8 +52,8 @@ public static class ReseedCommand
             return File.Exists(path) && Bot.MovesOf(File.ReadAllText(path)) == int.Parse(f[movesCol], CultureInfo.InvariantCulture);
         }
         var levels = lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','))
-            .Where(f => double.Parse(f[shortCol], CultureInfo.InvariantCulture) > 0.1
-                || (int.Parse(f[medianCol], CultureInfo.InvariantCulture) < 0.6 * int.Parse(f[movesCol], CultureInfo.InvariantCulture) && Unchanged(f)))
+            .Where(f => double.Parse(f[shortCol], CultureInfo.InvariantCulture) > MaxShort
+                || (int.Parse(f[medianCol], CultureInfo.InvariantCulture) < ReportShare * int.Parse(f[movesCol], CultureInfo.InvariantCulture) && Unchanged(f)))
             .Select(f => int.Parse(f[levelCol], CultureInfo.InvariantCulture)).Where(l => l >= 26 && wanted.Contains(l)).Order().ToArray();
 
         var clock = Stopwatch.StartNew();
@@ -61,11 +71,11 @@ public static class ReseedCommand
             {
                 var start = new GenerateCommand.Variant(unchecked(a.Seed + 7_919_333 * k), scale);
                 (string Json, GenerateCommand.Variant Variant) made;
-                try { made = GenerateCommand.DesignAndTune(level, start); }
+                try { made = GenerateCommand.DesignAndTune(level, start, TunedShare); }
                 catch (ForgeException) { continue; }
-                var s = ValidateCommand.Measure(level, made.Json, 30, unchecked(a.Seed + k));
+                var s = ValidateCommand.Measure(level, made.Json, CheckRuns, unchecked(a.Seed + k));
                 bool good = s.ShortWinRate <= MaxShort && s.WinRate >= 0.7 && s.WeakWinRate >= target - WeakBelow && s.WeakWinRate <= target + WeakAbove
-                    && (level > 30 || s.WeakWinRate >= 0.95) && s.WinShotsMedian >= 0.6 * s.Moves;
+                    && (level > 30 || s.WeakWinRate >= 0.95) && s.WinShotsMedian >= KeptShare * s.Moves;
                 if (good && layouts.TryAdd(GenerateCommand.Layout(made.Json), level))
                 {
                     found[level] = (made.Json, made.Variant, s);

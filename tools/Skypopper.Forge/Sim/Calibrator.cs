@@ -33,9 +33,10 @@ public static partial class Calibrator
     /// <summary>
     /// Calibrates and says how sound the design is: how many of the weak bot's unlimited plays it won (a
     /// level it can lose with endless moves can jam), the shots its wins take, the moves set, and how the
-    /// standard bot does with them.
+    /// standard bot does with them. <paramref name="usedShare"/> is the share of the moves a standard win's
+    /// median shots should use where the weak bot's rate allows.
     /// </summary>
-    public static Calibration Measure(int level, string json, int seed)
+    public static Calibration Measure(int level, string json, int seed, double usedShare = UsedShare)
     {
         // The bots play with moves enough for anything; a play wins with m moves when it spent no more.
         var weak = new List<int>();
@@ -57,7 +58,7 @@ public static partial class Calibrator
         int moves = natural;
         // The cap may take the weak bot's rate a little below the target, never far.
         if (level > 30 && spent.Count > 0)
-            moves = Math.Min(moves, Math.Max((int)Math.Floor(spent[(spent.Count - 1) / 2] / UsedShare), MovesAt(weak, Math.Max(0.3, target - MaxShortfall))));
+            moves = Math.Min(moves, Math.Max((int)Math.Floor(spent[(spent.Count - 1) / 2] / usedShare), MovesAt(weak, Math.Max(0.3, target - MaxShortfall))));
         if (spent.Count > 0) moves = Math.Max(moves, MovesAt(spent, MinStandardRate));
         moves = Math.Clamp(moves, MinMoves(level), MaxMoves(level));
 
