@@ -9,7 +9,7 @@ namespace Skypopper.Forge;
 /// <summary>
 /// `reseed`: from a full validation's report, takes the levels from 26 on that the standard bot won in five
 /// shots or fewer in more than one try of ten, or whose standard wins use under 60% of the moves given (what
-/// `tighten` could not mend; both with margins for the report's luck), and designs them again from other seeds, bigger boards first
+/// `tighten` could not mend), and those of 26–30 the weak bot too often loses, and designs them again from other seeds, bigger boards first
 /// (the elves deeper in a thicker band): each new design is tuned as `generate` tunes one, then played as
 /// `validate` plays it, and kept when its wins are long, the bot wins it, the weak bot lands near the
 /// target and its layout is its own; else the level stays as it was. The remarks of the kept levels are
@@ -19,20 +19,22 @@ public static class ReseedCommand
 {
     /// <summary>Designs tried for a level: a seed and a board scale each.</summary>
     public static readonly (int Seed, double Scale)[] Tries =
-        [(1, 1.25), (2, 1.25), (3, 1.45), (4, 1.0), (5, 1.45), (6, 1.25), (7, 1.6), (8, 1.1)];
+        [(1, 1.25), (2, 1.25), (3, 1.45), (4, 1.0), (5, 1.45), (7, 1.6)];
 
-    /// <summary>Short wins a kept design may show in its check, of its runs, and that pick a level from the report (the rule is 0.1).</summary>
-    public const double MaxShort = 0.05;
+    /// <summary>Short wins a kept design may show in its check, of its runs (the rule is 0.1, which picks a level from the report).</summary>
+    public const double MaxShort = 0.05, PickShort = 0.1;
     /// <summary>
-    /// The share of the moves a kept design's standard wins must use in its check, and the share a level's
-    /// must fall under in the report (and tighten left it) to be designed again: the rule's 60% with margins
-    /// for the luck of each measure.
+    /// The share of the moves a kept design's standard wins must use in its check (the rule's 60% with a
+    /// margin for the check's luck), and the share a level's must fall under in the report (and tighten
+    /// left it) to be designed again.
     /// </summary>
-    public const double KeptShare = 0.66, ReportShare = 0.64;
+    public const double KeptShare = 0.66, ReportShare = 0.6;
     /// <summary>The share of the moves a new design is tuned for its standard wins to use.</summary>
     public const double TunedShare = 0.68;
     /// <summary>Runs of the standard bot (and twice as many of the weak bot) in a new design's check.</summary>
-    public const int CheckRuns = 40;
+    public const int CheckRuns = 30;
+    /// <summary>A level of 26–30 whose report shows the weak bot under this rate (and tighten left it) is designed again too (the rule is 0.9).</summary>
+    public const double EarlyWeak = 0.93;
     /// <summary>How far below and above its target the kept design's weak-bot rate may lie (the 15-level means are already low rather than high).</summary>
     public const double WeakBelow = 0.06, WeakAbove = 0.12;
 
@@ -43,7 +45,7 @@ public static class ReseedCommand
         var lines = File.Exists(report) ? File.ReadAllLines(report) : throw new ForgeException($"{report}: no such report (run validate on all levels first)");
         var head = lines[0].Split(',');
         int Col(string name) => Array.IndexOf(head, name) is var c and >= 0 ? c : throw new ForgeException($"{report}: no column \"{name}\"");
-        int levelCol = Col("level"), shortCol = Col("shortWinRate"), movesCol = Col("moves"), medianCol = Col("winShotsMedian");
+        int levelCol = Col("level"), shortCol = Col("shortWinRate"), movesCol = Col("moves"), medianCol = Col("winShotsMedian"), weakCol = Col("weakWinRate");
         var wanted = a.Levels.ToHashSet();
         // A level whose moves changed since the report (tightened) is judged by its next validation, not this one.
         bool Unchanged(string[] f)
@@ -52,8 +54,9 @@ public static class ReseedCommand
             return File.Exists(path) && Bot.MovesOf(File.ReadAllText(path)) == int.Parse(f[movesCol], CultureInfo.InvariantCulture);
         }
         var levels = lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','))
-            .Where(f => double.Parse(f[shortCol], CultureInfo.InvariantCulture) > MaxShort
-                || (int.Parse(f[medianCol], CultureInfo.InvariantCulture) < ReportShare * int.Parse(f[movesCol], CultureInfo.InvariantCulture) && Unchanged(f)))
+            .Where(f => double.Parse(f[shortCol], CultureInfo.InvariantCulture) > PickShort
+                || (int.Parse(f[medianCol], CultureInfo.InvariantCulture) < ReportShare * int.Parse(f[movesCol], CultureInfo.InvariantCulture) && Unchanged(f))
+                || (int.Parse(f[levelCol], CultureInfo.InvariantCulture) <= ValidateCommand.EarlyLevels && double.Parse(f[weakCol], CultureInfo.InvariantCulture) < EarlyWeak && Unchanged(f)))
             .Select(f => int.Parse(f[levelCol], CultureInfo.InvariantCulture)).Where(l => l >= 26 && wanted.Contains(l)).Order().ToArray();
 
         var clock = Stopwatch.StartNew();

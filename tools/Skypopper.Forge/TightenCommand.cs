@@ -24,7 +24,7 @@ public static class TightenCommand
     /// <summary>A level whose report shows its standard wins' median shots under this share of the moves is tightened.</summary>
     public const double ReportShare = 0.66;
     /// <summary>A level of 1–30 whose report shows the weak bot under this rate is eased.</summary>
-    public const double EaseBelow = 0.95;
+    public const double EaseBelow = 0.97;
     /// <summary>
     /// A level from 31 whose report shows its wins using at least this share of the moves and the weak bot
     /// <see cref="LoosenBelow"/> under its target gets moves back, so that the 15-level means leave room for

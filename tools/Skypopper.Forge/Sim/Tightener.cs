@@ -25,7 +25,7 @@ public static class Tightener
     /// The weak bot's rate that easing gives levels 1–30, above the 90% rule by the luck of a validation's
     /// 60 plays; and the share of the moves a standard win must still use on levels 26–30 as they get moves.
     /// </summary>
-    public const double EasedWeakRate = 0.97, EasedShare = 0.62;
+    public const double EasedWeakRate = 0.99, EasedShare = 0.62;
     /// <summary>The share of the moves a standard win's median shots must still use on a level given moves back.</summary>
     public const double LoosenedShare = 0.7;
     /// <summary>The standard bot's rate that a level it barely wins is given moves for, and how far above its target that may take the weak bot.</summary>
