@@ -105,6 +105,9 @@ public sealed partial class PhysicsWorld
         (_pairKeys, _lastPairKeys) = (_lastPairKeys, _pairKeys);
         _pairs.Clear();
         _pairKeys.Clear();
+        // Nothing moves while the pairs are found: each circle's centre is read once, not once a pair.
+        foreach (var c in _colliders)
+            if (c.Enabled && c is CircleCollider circle) c.StepCentre = circle.Centre;
         foreach (var a in _colliders)
         {
             if (!a.Enabled || a.Body == null) continue;
@@ -113,7 +116,9 @@ public sealed partial class PhysicsWorld
             {
                 if (b == a || !b.Enabled || (!a.IsTrigger && !b.IsTrigger)) continue;
                 if (b.Body != null && b.Id < a.Id) continue; // that pair was met from b's side
-                if (!Geometry.Overlap(a, b)) continue;
+                if (a is CircleCollider ca && b is CircleCollider cb
+                        ? !Geometry.CircleCircle(a.StepCentre, ca.Radius, b.StepCentre, cb.Radius)
+                        : !Geometry.Overlap(a, b)) continue;
                 long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
                 _pairs.Add(new TriggerPair(a, b, key));
                 _pairKeys.Add(key);
