@@ -46,6 +46,8 @@ public sealed partial class GameManager : IBoard
     public int readyindex { get; private set; }
     public bool isExitGame { get; set; }
     public int iCombo { get; set; }
+    /// <summary>The last mark a shot judge handed out on this board's bubbles.</summary>
+    internal int JudgeMarks;
     /// <summary>Shot counter of the fourth skill; several board rules pause while it is not 0.</summary>
     public int iSkill4Count { get; set; }
     public bool useLongLine { get; set; }
