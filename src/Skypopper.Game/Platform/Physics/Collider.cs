@@ -69,9 +69,6 @@ public abstract class Collider
 
     internal abstract ShapeKind Kind { get; }
 
-    /// <summary>A circle's centre as the world read it at the start of finding this step's trigger pairs.</summary>
-    internal Vector2 StepCentre;
-
     internal void RaiseTriggerEnter(Collider other) => OnTriggerEnter?.Invoke(other);
 
     internal void RaiseTriggerExit(Collider other) => OnTriggerExit?.Invoke(other);

@@ -105,24 +105,29 @@ public sealed partial class PhysicsWorld
         (_pairKeys, _lastPairKeys) = (_lastPairKeys, _pairKeys);
         _pairs.Clear();
         _pairKeys.Clear();
-        // Nothing moves while the pairs are found: each circle's centre is read once, not once a pair.
-        foreach (var c in _colliders)
-            if (c.Enabled && c is CircleCollider circle) c.StepCentre = circle.Centre;
-        foreach (var a in _colliders)
+        // Nothing moves while the pairs are found: each collider is read once, not once a pair.
+        int count = _colliders.Count;
+        if (_shapes.Length < count) _shapes = new StepShape[count * 2];
+        var shapes = _shapes;
+        _triggerSlots.Clear();
+        for (int i = 0; i < count; i++)
         {
-            if (!a.Enabled || a.Body == null) continue;
+            var c = _colliders[i];
+            bool on = c.Enabled;
+            shapes[i] = c is CircleCollider circle && on
+                ? new StepShape(c, on, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
+                : new StepShape(c, on, c.IsTrigger, c.Body != null, c.Id, default, -1);
+            if (on && c.IsTrigger) _triggerSlots.Add(i);
+        }
+        for (int ia = 0; ia < count; ia++)
+        {
+            ref readonly var a = ref shapes[ia];
+            if (!a.Enabled || !a.HasBody) continue;
             // A solid body can only pair with triggers; a trigger body with anything.
-            foreach (var b in a.IsTrigger ? _colliders : _triggers)
-            {
-                if (b == a || !b.Enabled || (!a.IsTrigger && !b.IsTrigger)) continue;
-                if (b.Body != null && b.Id < a.Id) continue; // that pair was met from b's side
-                if (a is CircleCollider ca && b is CircleCollider cb
-                        ? !Geometry.CircleCircle(a.StepCentre, ca.Radius, b.StepCentre, cb.Radius)
-                        : !Geometry.Overlap(a, b)) continue;
-                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-                _pairs.Add(new TriggerPair(a, b, key));
-                _pairKeys.Add(key);
-            }
+            if (a.IsTrigger)
+                for (int ib = 0; ib < count; ib++) TryPair(in a, ia, ib);
+            else
+                foreach (int ib in _triggerSlots) TryPair(in a, ia, ib);
         }
         _exited.Clear();
         foreach (var p in _lastPairs)
@@ -130,6 +135,24 @@ public sealed partial class PhysicsWorld
         _entered.Clear();
         foreach (var p in _pairs)
             if (!_lastPairKeys.Contains(p.Key)) _entered.Add(p);
+    }
+
+    /// <summary>A collider as read at the start of finding a step's trigger pairs; a radius below 0 for any shape but an enabled circle.</summary>
+    private readonly record struct StepShape(Collider Collider, bool Enabled, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
+    private StepShape[] _shapes = [];
+    private readonly List<int> _triggerSlots = new();
+
+    private void TryPair(in StepShape a, int ia, int ib)
+    {
+        ref readonly var b = ref _shapes[ib];
+        if (ib == ia || !b.Enabled || (!a.IsTrigger && !b.IsTrigger)) return;
+        if (b.HasBody && b.Id < a.Id) return; // that pair was met from b's side
+        if (a.Radius >= 0 && b.Radius >= 0
+                ? !Geometry.CircleCircle(a.Centre, a.Radius, b.Centre, b.Radius)
+                : !Geometry.Overlap(a.Collider, b.Collider)) return;
+        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        _pairs.Add(new TriggerPair(a.Collider, b.Collider, key));
+        _pairKeys.Add(key);
     }
 
     private void DispatchTriggerEvents()
