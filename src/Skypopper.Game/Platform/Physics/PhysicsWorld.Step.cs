@@ -110,24 +110,39 @@ public sealed partial class PhysicsWorld
         if (_shapes.Length < count) _shapes = new StepShape[count * 2];
         var shapes = _shapes;
         _triggerSlots.Clear();
+        _bodySlots.Clear();
         for (int i = 0; i < count; i++)
         {
             var c = _colliders[i];
             bool on = c.Enabled;
+            var kind = !on ? StepKind.Off : c is CircleCollider ? StepKind.Circle : StepKind.Other;
             shapes[i] = c is CircleCollider circle && on
-                ? new StepShape(c, on, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
-                : new StepShape(c, on, c.IsTrigger, c.Body != null, c.Id, default, -1);
-            if (on && c.IsTrigger) _triggerSlots.Add(i);
+                ? new StepShape(c, kind, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
+                : new StepShape(c, kind, c.IsTrigger, c.Body != null, c.Id, default, 0);
+            if (!on) continue;
+            if (c.IsTrigger) _triggerSlots.Add(i);
+            if (c.Body != null) _bodySlots.Add(i);
         }
-        for (int ia = 0; ia < count; ia++)
+        foreach (int ia in _bodySlots)
         {
             ref readonly var a = ref shapes[ia];
-            if (!a.Enabled || !a.HasBody) continue;
             // A solid body can only pair with triggers; a trigger body with anything.
-            if (a.IsTrigger)
-                for (int ib = 0; ib < count; ib++) TryPair(in a, ia, ib);
-            else
+            if (!a.IsTrigger)
+            {
                 foreach (int ib in _triggerSlots) TryPair(in a, ia, ib);
+                continue;
+            }
+            for (int ib = 0; ib < count; ib++)
+            {
+                ref readonly var b = ref shapes[ib];
+                if (b.Kind == StepKind.Circle && a.Kind == StepKind.Circle && !b.HasBody)
+                {
+                    // The common pair, a trigger body and a bubble of the board: only a touch makes it.
+                    float reach = a.Radius + b.Radius + Epsilon;
+                    if (Vector2.DistanceSquared(a.Centre, b.Centre) > reach * reach) continue;
+                }
+                TryPair(in a, ia, ib);
+            }
         }
         _exited.Clear();
         foreach (var p in _lastPairs)
@@ -137,17 +152,19 @@ public sealed partial class PhysicsWorld
             if (!_lastPairKeys.Contains(p.Key)) _entered.Add(p);
     }
 
-    /// <summary>A collider as read at the start of finding a step's trigger pairs; a radius below 0 for any shape but an enabled circle.</summary>
-    private readonly record struct StepShape(Collider Collider, bool Enabled, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
+    private enum StepKind : byte { Off, Circle, Other }
+
+    /// <summary>A collider as read at the start of finding a step's trigger pairs (centre and radius those of an enabled circle).</summary>
+    private readonly record struct StepShape(Collider Collider, StepKind Kind, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
     private StepShape[] _shapes = [];
-    private readonly List<int> _triggerSlots = new();
+    private readonly List<int> _triggerSlots = new(), _bodySlots = new();
 
     private void TryPair(in StepShape a, int ia, int ib)
     {
         ref readonly var b = ref _shapes[ib];
-        if (ib == ia || !b.Enabled || (!a.IsTrigger && !b.IsTrigger)) return;
+        if (ib == ia || b.Kind == StepKind.Off || (!a.IsTrigger && !b.IsTrigger)) return;
         if (b.HasBody && b.Id < a.Id) return; // that pair was met from b's side
-        if (a.Radius >= 0 && b.Radius >= 0
+        if (a.Kind == StepKind.Circle && b.Kind == StepKind.Circle
                 ? !Geometry.CircleCircle(a.Centre, a.Radius, b.Centre, b.Radius)
                 : !Geometry.Overlap(a.Collider, b.Collider)) return;
         long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
