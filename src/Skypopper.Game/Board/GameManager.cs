@@ -88,6 +88,21 @@ public sealed partial class GameManager : IBoard
     public double WobbleEnd { get; private set; } = double.NegativeInfinity;
 
     public void NoteWobble(double end) => WobbleEnd = Math.Max(WobbleEnd, end);
+
+    /// <summary>
+    /// The views pushed lately, so that whether a wobble still runs is asked of them and not of the whole
+    /// board: every view whose push ends later than a second ago is in it (some that ended may be too).
+    /// </summary>
+    public IReadOnlyList<BubbleView> Pushed => _pushed;
+    private readonly List<BubbleView> _pushed = new();
+
+    internal void NotePush(BubbleView view)
+    {
+        NoteWobble(view.PushStart + view.PushLength);
+        double now = Now;
+        if (_pushed.Count >= 64) _pushed.RemoveAll(v => v.PushStart + v.PushLength < now - 1);
+        _pushed.Add(view);
+    }
     public void PlaySound(string name)
     {
         _ctx.PlaySound(name);

@@ -226,8 +226,9 @@ public sealed class FastBoard
         double now = Sim.Now;
         // No wobble can still run once the latest one has ended.
         if (Board.WobbleEnd + 2 * Frame <= now) return false;
-        foreach (var b in Board.BubbleArray)
-            if (b.View.PushStart + b.View.PushLength + 2 * Frame > now) return true;
+        // Asked of the views pushed lately, each counted while its bubble is on the board.
+        foreach (var v in Board.Pushed)
+            if (v.PushStart + v.PushLength + 2 * Frame > now && v.Bubble is { } b && Board.BubbleArray.Contains(b)) return true;
         return false;
     }
 
