@@ -99,8 +99,14 @@ public sealed partial class GameManager : IBoard
     internal void NotePush(BubbleView view)
     {
         NoteWobble(view.PushStart + view.PushLength);
-        double now = Now;
-        if (_pushed.Count >= 64) _pushed.RemoveAll(v => v.PushStart + v.PushLength < now - 1);
+        if (_pushed.Count >= 64)
+        {
+            double now = Now;
+            int kept = 0;
+            for (int k = 0; k < _pushed.Count; k++)
+                if (_pushed[k] is var v && v.PushStart + v.PushLength >= now - 1) _pushed[kept++] = v;
+            _pushed.RemoveRange(kept, _pushed.Count - kept);
+        }
         _pushed.Add(view);
     }
     public void PlaySound(string name)

@@ -227,8 +227,20 @@ public sealed class FastBoard
         // No wobble can still run once the latest one has ended.
         if (Board.WobbleEnd + 2 * Frame <= now) return false;
         // Asked of the views pushed lately, each counted while its bubble is on the board.
-        foreach (var v in Board.Pushed)
-            if (v.PushStart + v.PushLength + 2 * Frame > now && v.Bubble is { } b && Board.BubbleArray.Contains(b)) return true;
+        var pushed = Board.Pushed;
+        for (int k = pushed.Count - 1; k >= 0; k--)
+        {
+            var v = pushed[k];
+            if (v.PushStart + v.PushLength + 2 * Frame > now && v.Bubble is { } b && OnBoard(b)) return true;
+        }
+        return false;
+    }
+
+    private bool OnBoard(BubbleObj b)
+    {
+        var all = Board.BubbleArray;
+        for (int k = all.Count - 1; k >= 0; k--)
+            if (ReferenceEquals(all[k], b)) return true;
         return false;
     }
 
