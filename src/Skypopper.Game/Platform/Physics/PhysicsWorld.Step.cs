@@ -111,17 +111,21 @@ public sealed partial class PhysicsWorld
         var shapes = _shapes;
         _triggerSlots.Clear();
         _bodySlots.Clear();
+        bool triggerBody = false;
         for (int i = 0; i < count; i++)
         {
             var c = _colliders[i];
-            bool on = c.Enabled;
-            var kind = !on ? StepKind.Off : c is CircleCollider ? StepKind.Circle : StepKind.Other;
-            shapes[i] = c is CircleCollider circle && on
-                ? new StepShape(c, kind, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
-                : new StepShape(c, kind, c.IsTrigger, c.Body != null, c.Id, default, 0);
-            if (!on) continue;
+            if (!c.Enabled) continue;
             if (c.IsTrigger) _triggerSlots.Add(i);
-            if (c.Body != null) _bodySlots.Add(i);
+            if (c.Body != null) { _bodySlots.Add(i); triggerBody |= c.IsTrigger; }
+        }
+        // A trigger body may pair with anything; solid bodies only with triggers, so only those are read then.
+        if (triggerBody)
+            for (int i = 0; i < count; i++) shapes[i] = Read(_colliders[i]);
+        else
+        {
+            foreach (int i in _triggerSlots) shapes[i] = Read(_colliders[i]);
+            foreach (int i in _bodySlots) shapes[i] = Read(_colliders[i]);
         }
         foreach (int ia in _bodySlots)
         {
@@ -158,6 +162,14 @@ public sealed partial class PhysicsWorld
     private readonly record struct StepShape(Collider Collider, StepKind Kind, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
     private StepShape[] _shapes = [];
     private readonly List<int> _triggerSlots = new(), _bodySlots = new();
+
+    private static StepShape Read(Collider c)
+    {
+        if (!c.Enabled) return new StepShape(c, StepKind.Off, c.IsTrigger, c.Body != null, c.Id, default, 0);
+        return c is CircleCollider circle
+            ? new StepShape(c, StepKind.Circle, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
+            : new StepShape(c, StepKind.Other, c.IsTrigger, c.Body != null, c.Id, default, 0);
+    }
 
     private void TryPair(in StepShape a, int ia, int ib)
     {
