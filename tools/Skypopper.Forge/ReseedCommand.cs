@@ -57,7 +57,9 @@ public static class ReseedCommand
             .Where(f => double.Parse(f[shortCol], CultureInfo.InvariantCulture) > PickShort
                 || (int.Parse(f[medianCol], CultureInfo.InvariantCulture) < ReportShare * int.Parse(f[movesCol], CultureInfo.InvariantCulture) && Unchanged(f))
                 || (int.Parse(f[levelCol], CultureInfo.InvariantCulture) <= ValidateCommand.EarlyLevels && double.Parse(f[weakCol], CultureInfo.InvariantCulture) < EarlyWeak && Unchanged(f)))
-            .Select(f => int.Parse(f[levelCol], CultureInfo.InvariantCulture)).Where(l => l >= 26 && wanted.Contains(l)).Order().ToArray();
+            .Select(f => int.Parse(f[levelCol], CultureInfo.InvariantCulture))
+            // A guide level's design shows the kind its guide window brings in: it is never designed again.
+            .Where(l => l >= 26 && wanted.Contains(l) && !LevelPlan.GuideLevels.Contains(l)).Order().ToArray();
 
         var clock = Stopwatch.StartNew();
         var layouts = new ConcurrentDictionary<string, int>();
