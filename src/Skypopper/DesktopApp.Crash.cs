@@ -43,6 +43,7 @@ public sealed partial class DesktopApp
             for (int shown = 0; !Raylib.WindowShouldClose(); shown++)
             {
                 DrawCrash(crashLog);
+                _pacer.Wait();
                 // A key or click still held from play does not close the notice at once.
                 if (shown > 30 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))) break;
             }

@@ -36,6 +36,7 @@ public sealed partial class DesktopApp : IDisposable
     private bool? _wantFullscreen;
 
     private readonly FramePresenter _presenter = new();
+    private readonly FramePacer _pacer = new(GameHost.FixedStep);
     private readonly AtlasPrep _atlasPrep;
     private readonly Task<FontSet.Prepared[]> _fontPrep;
 
@@ -111,7 +112,8 @@ public sealed partial class DesktopApp : IDisposable
         Raylib.InitWindow(540, 960, "Skypopper");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop keeps its own time (FramePacer): raylib's wait spins through the end of every frame.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         _records = _recordsOpening.GetAwaiter().GetResult();
         Mark("record open");
@@ -282,12 +284,9 @@ public sealed partial class DesktopApp : IDisposable
                 trimDue = false;
                 trimmedAt = Environment.WorkingSet;
             }
-            if (!_lastDrew)
-            {
-                // Nothing moved: keep the window alive without drawing, and sleep most of the frame.
-                Raylib.PollInputEvents();
-                Raylib.WaitTime(GameHost.FixedStep);
-            }
+            // Sleep to the next frame, then take what the player did meanwhile, drawn or not.
+            _pacer.Wait();
+            Raylib.PollInputEvents();
         }
         SaveWindowSize();
         return 0;
@@ -301,6 +300,7 @@ public sealed partial class DesktopApp : IDisposable
             CrashTestPoint();
             _game!.Step();
             DrawFrame(whole: i == 0);
+            Raylib.PollInputEvents();
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
         if (_renderer!.WaitForPictures()) DrawFrame();
@@ -323,7 +323,7 @@ public sealed partial class DesktopApp : IDisposable
     /// </summary>
     private int RunBench(int frames)
     {
-        for (int i = 0; i < 120; i++) { _game!.Step(); DrawFrame(whole: true); }
+        for (int i = 0; i < 120; i++) { _game!.Step(); DrawFrame(whole: true); Raylib.PollInputEvents(); }
         var proc = Process.GetCurrentProcess();
         var cpu0 = proc.TotalProcessorTime;
         var wall = Stopwatch.StartNew();
@@ -336,6 +336,7 @@ public sealed partial class DesktopApp : IDisposable
             steps.Add(sw.Elapsed.TotalMilliseconds);
             // Every frame drawn whole: this measures what a full picture costs.
             draws.Add(DrawFrame(whole: true).Ms);
+            Raylib.PollInputEvents();
         }
         proc.Refresh();
         var cores = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
@@ -470,7 +471,8 @@ public sealed partial class DesktopApp : IDisposable
         // Software GL does its work when the batch is flushed, so count that in.
         Rlgl.DrawRenderBatchActive();
         var ms = sw.Elapsed.TotalMilliseconds;
-        Raylib.EndDrawing();
+        // Not EndDrawing: that would also wait out the frame and read input; the loop does both itself.
+        Raylib.SwapScreenBuffer();
         return (true, ms);
     }
 
