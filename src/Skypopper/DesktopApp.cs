@@ -37,6 +37,8 @@ public sealed partial class DesktopApp : IDisposable
 
     private readonly FramePresenter _presenter = new();
     private readonly FramePacer _pacer = new(GameHost.FixedStep);
+    /// <summary>Set to 0, frames are always kept in a render texture, also on a software renderer.</summary>
+    public const string BackBufferVariable = "SKYPOPPER_BACK_BUFFER";
     private readonly AtlasPrep _atlasPrep;
     private readonly Task<FontSet.Prepared[]> _fontPrep;
 
@@ -111,6 +113,8 @@ public sealed partial class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(540, 960, "Skypopper");
         _windowOpen = true;
+        _presenter.Choose(allowed: Environment.GetEnvironmentVariable(BackBufferVariable) != "0");
+        _log.Debug(_presenter.Direct ? "frames are drawn straight into the window's back buffer" : "frames are kept in a render texture");
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own time (FramePacer): raylib's wait spins through the end of every frame.
         Raylib.SetTargetFPS(0);
@@ -215,7 +219,7 @@ public sealed partial class DesktopApp : IDisposable
         _viewportSize = size;
         _viewportPos = new Vector2(MathF.Floor((ww - size.X) / 2), MathF.Floor((wh - size.Y) / 2));
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
-        _frame = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
+        _frame = _presenter.Direct ? default : Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
         _renderer?.InvalidateFrame();
         _game?.Stage.SetScreenSize(size);
         if (_game != null) _game.Host.PictureChanged = true;
@@ -306,7 +310,8 @@ public sealed partial class DesktopApp : IDisposable
         if (_renderer!.WaitForPictures()) DrawFrame();
         try
         {
-            Screenshot.Save(_frame, path);
+            if (_presenter.Direct) Screenshot.SaveWindow(_viewportPos, _viewportSize, path);
+            else Screenshot.Save(_frame, path);
             _log.Debug("screenshot written to " + path);
             return 0;
         }
@@ -462,12 +467,22 @@ public sealed partial class DesktopApp : IDisposable
         var areas = renderer.Damage();
         if (areas.Count == 0) return (false, sw.Elapsed.TotalMilliseconds);
 
-        Raylib.BeginTextureMode(_frame);
-        renderer.Replay(areas, Backdrop);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        _presenter.Show(_frame, _viewportPos, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_presenter.Direct)
+        {
+            Raylib.BeginDrawing();
+            // The bars beside a letterboxed picture are cleared whenever the whole frame is drawn.
+            bool letterboxed = _viewportSize.X < Raylib.GetScreenWidth() || _viewportSize.Y < Raylib.GetScreenHeight();
+            if (letterboxed && areas.Count == 1 && areas[0].Area >= (long)_viewportSize.X * _viewportSize.Y) Raylib.ClearBackground(Color.Black);
+            renderer.Replay(areas, Backdrop, _viewportPos);
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_frame);
+            renderer.Replay(areas, Backdrop);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            _presenter.Show(_frame, _viewportPos, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
         // Software GL does its work when the batch is flushed, so count that in.
         Rlgl.DrawRenderBatchActive();
         var ms = sw.Elapsed.TotalMilliseconds;

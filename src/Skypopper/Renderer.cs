@@ -460,25 +460,32 @@ public sealed class Renderer : IDisposable
     /// <summary>
     /// Draws the collected calls into the current render target, only inside <paramref name="areas"/>:
     /// each area is cleared to <paramref name="background"/> and every call that reaches into it is drawn again.
+    /// <paramref name="origin"/> is where the frame's top left sits in the target (the window's back buffer
+    /// holds a letterboxed frame off its corner); nothing is drawn outside the frame.
     /// </summary>
-    public void Replay(IReadOnlyList<PixelRect> areas, Color background)
+    public void Replay(IReadOnlyList<PixelRect> areas, Color background, Vector2 origin = default)
     {
         var screen = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
         bool whole = areas.Count == 1 && areas[0] == screen;
+        int ox = (int)origin.X, oy = (int)origin.Y;
+        bool moved = ox != 0 || oy != 0;
+        // Off the target's corner the frame is always cut at its own edges.
+        bool cut = !whole || moved;
+        if (moved) { Rlgl.PushMatrix(); Rlgl.Translatef(ox, oy, 0); }
         foreach (var area in areas)
         {
-            PixelRect? scissor = whole ? null : area;
-            if (scissor is { } first) Raylib.BeginScissorMode(first.X0, first.Y0, first.X1 - first.X0, first.Y1 - first.Y0);
+            PixelRect? scissor = cut ? area : null;
+            if (scissor is { } first) Raylib.BeginScissorMode(first.X0 + ox, first.Y0 + oy, first.X1 - first.X0, first.Y1 - first.Y0);
             Raylib.ClearBackground(background);
             var blend = Blend.Alpha;
             foreach (var call in _calls)
             {
                 if (!whole && !call.Bounds.Inflate(1).Intersects(area)) continue;
                 // A clipped call is cut at its clip within the area.
-                PixelRect? want = call.Clip is { } clip ? Intersect(whole ? screen : area, clip) : whole ? null : area;
+                PixelRect? want = call.Clip is { } clip ? Intersect(area, clip) : cut ? area : null;
                 if (want != scissor)
                 {
-                    if (want is { } r) Raylib.BeginScissorMode(r.X0, r.Y0, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
+                    if (want is { } r) Raylib.BeginScissorMode(r.X0 + ox, r.Y0 + oy, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
                     else Raylib.EndScissorMode();
                     scissor = want;
                 }
@@ -516,6 +523,7 @@ public sealed class Renderer : IDisposable
             if (blend != Blend.Alpha) Raylib.EndBlendMode();
             if (scissor != null) Raylib.EndScissorMode();
         }
+        if (moved) { Rlgl.DrawRenderBatchActive(); Rlgl.PopMatrix(); }
     }
 
     #endregion
