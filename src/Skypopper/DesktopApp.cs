@@ -486,8 +486,16 @@ public sealed partial class DesktopApp : IDisposable
         // Software GL does its work when the batch is flushed, so count that in.
         Rlgl.DrawRenderBatchActive();
         var ms = sw.Elapsed.TotalMilliseconds;
+        // The middle of the picture, in GL's window pixels (up from the bottom).
+        int cx = (int)(_viewportPos.X + _viewportSize.X / 2), cy = Raylib.GetScreenHeight() - (int)(_viewportPos.Y + _viewportSize.Y / 2);
+        _presenter.BeforeSwap(cx, cy);
         // Not EndDrawing: that would also wait out the frame and read input; the loop does both itself.
         Raylib.SwapScreenBuffer();
+        if (!_presenter.Kept(cx, cy))
+        {
+            _log.Debug("the window's back buffer is not kept between frames: frames go to a render texture");
+            UpdateViewport(force: true);
+        }
         return (true, ms);
     }
 

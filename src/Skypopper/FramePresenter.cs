@@ -31,35 +31,52 @@ internal sealed partial class FramePresenter
     /// <summary>True when frames are drawn into the window's own back buffer, which keeps them.</summary>
     public bool Direct { get; private set; }
 
+    /// <summary>Until a swap is seen to keep the back buffer, the first frame is checked.</summary>
+    private bool _checked;
+    private uint _before;
+
     /// <summary>
     /// Decides how frames reach the window; call once the window is open, before anything is drawn.
-    /// The back buffer is trusted only on a software renderer, and only once a swap is seen to leave it
-    /// as it was drawn. <paramref name="allowed"/> false keeps the render texture.
+    /// The back buffer is trusted only on a software renderer, and only as long as the first swap is seen
+    /// to leave it as drawn (<see cref="Kept"/>). <paramref name="allowed"/> false keeps the render texture.
     /// </summary>
-    public unsafe void Choose(bool allowed)
+    public void Choose(bool allowed)
     {
         Direct = false;
+        _checked = false;
         if (!allowed || !OperatingSystem.IsLinux()) return;
         try
         {
             var name = Marshal.PtrToStringUTF8(GetString(GlRenderer)) ?? "";
-            if (!name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) && !name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)) return;
-            var probe = new Color(3, 141, 59, 255);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(probe);
-            Rlgl.DrawRenderBatchActive();
-            Raylib.SwapScreenBuffer();
-            byte* px = stackalloc byte[4];
-            ReadPixels(0, 0, 1, 1, GlRgba, GlUnsignedByte, px);
-            Direct = px[0] == probe.R && px[1] == probe.G && px[2] == probe.B;
-            // The probe's colour is not left for the first frame to show.
-            Raylib.ClearBackground(Color.Black);
-            Rlgl.DrawRenderBatchActive();
+            Direct = name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Direct = false;
-        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    /// <summary>Call with the frame drawn into the back buffer, just before the swap; <paramref name="x"/>, <paramref name="y"/> in GL's window pixels (from the bottom left).</summary>
+    public void BeforeSwap(int x, int y)
+    {
+        if (Direct && !_checked) _before = Pixel(x, y);
+    }
+
+    /// <summary>
+    /// Call just after the swap. False when the swap did not keep the back buffer as drawn: frames go
+    /// to a render texture from now on and the next one must be drawn whole.
+    /// </summary>
+    public bool Kept(int x, int y)
+    {
+        if (!Direct || _checked) return true;
+        _checked = true;
+        if (Pixel(x, y) == _before) return true;
+        Direct = false;
+        return false;
+    }
+
+    private static unsafe uint Pixel(int x, int y)
+    {
+        uint px = 0;
+        ReadPixels(x, y, 1, 1, GlRgba, GlUnsignedByte, (byte*)&px);
+        return px;
     }
 
     /// <summary>Shows <paramref name="frame"/> at <paramref name="at"/> (window pixels from the top left); call between BeginDrawing and EndDrawing.</summary>
