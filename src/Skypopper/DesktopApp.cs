@@ -493,7 +493,7 @@ public sealed partial class DesktopApp : IDisposable
         Raylib.SwapScreenBuffer();
         if (!_presenter.Kept(cx, cy))
         {
-            _log.Debug("the window's back buffer is not kept between frames: frames go to a render texture");
+            if (!_presenter.Direct) _log.Debug("the window's back buffer is not kept between frames: frames go to a render texture");
             UpdateViewport(force: true);
         }
         return (true, ms);

@@ -31,19 +31,19 @@ internal sealed partial class FramePresenter
     /// <summary>True when frames are drawn into the window's own back buffer, which keeps them.</summary>
     public bool Direct { get; private set; }
 
-    /// <summary>Until a swap is seen to keep the back buffer, the first frame is checked.</summary>
-    private bool _checked;
+    /// <summary>Swaps in a row that lost the back buffer; a few mean the driver does not keep it.</summary>
+    private int _lost;
     private uint _before;
 
     /// <summary>
     /// Decides how frames reach the window; call once the window is open, before anything is drawn.
-    /// The back buffer is trusted only on a software renderer, and only as long as the first swap is seen
-    /// to leave it as drawn (<see cref="Kept"/>). <paramref name="allowed"/> false keeps the render texture.
+    /// The back buffer is trusted only on a software renderer, and only while swaps are seen to leave it
+    /// as drawn (<see cref="Kept"/>). <paramref name="allowed"/> false keeps the render texture.
     /// </summary>
     public void Choose(bool allowed)
     {
         Direct = false;
-        _checked = false;
+        _lost = 0;
         if (!allowed || !OperatingSystem.IsLinux()) return;
         try
         {
@@ -56,19 +56,21 @@ internal sealed partial class FramePresenter
     /// <summary>Call with the frame drawn into the back buffer, just before the swap; <paramref name="x"/>, <paramref name="y"/> in GL's window pixels (from the bottom left).</summary>
     public void BeforeSwap(int x, int y)
     {
-        if (Direct && !_checked) _before = Pixel(x, y);
+        // The swap waits for the picture anyway, so reading one pixel of it costs next to nothing.
+        if (Direct) _before = Pixel(x, y);
     }
 
     /// <summary>
-    /// Call just after the swap. False when the swap did not keep the back buffer as drawn: frames go
-    /// to a render texture from now on and the next one must be drawn whole.
+    /// Call just after the swap, with the same pixel. False when the swap did not leave the back buffer as
+    /// drawn, and the next frame must be drawn whole: the window changed size before the buffer followed
+    /// (it is made anew at the first swap after), or, when that keeps happening, the driver does not keep
+    /// it at all, and frames go to a render texture from now on (<see cref="Direct"/> turns false).
     /// </summary>
     public bool Kept(int x, int y)
     {
-        if (!Direct || _checked) return true;
-        _checked = true;
-        if (Pixel(x, y) == _before) return true;
-        Direct = false;
+        if (!Direct) return true;
+        if (Pixel(x, y) == _before) { _lost = 0; return true; }
+        if (++_lost >= 3) Direct = false;
         return false;
     }
 
