@@ -48,12 +48,22 @@ internal sealed partial class FramePacer
         return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
     }
 
+    /// <summary>
+    /// The deadline after <paramref name="last"/> for a pass that ends at <paramref name="now"/>: one period
+    /// on, on the grid, however late the pass (a late pass then sleeps less, or not at all); after a stall
+    /// of more than a period the grid starts again from now. A pass sleeps while the deadline is ahead.
+    /// </summary>
+    public static long NextDeadline(long last, long now, long period)
+    {
+        long next = last + period;
+        return now - next > period ? now : next;
+    }
+
     /// <summary>Sleeps until the next deadline; returns at once when it has already passed.</summary>
     public void Wait()
     {
-        _next += _period;
         long now = Now();
-        if (now - _next > _period) { _next = now; return; }
+        _next = NextDeadline(_next, now, _period);
         if (now >= _next) return;
         if (_native)
         {
