@@ -37,6 +37,7 @@ public sealed partial class DesktopApp : IDisposable
 
     private readonly FramePresenter _presenter = new();
     private readonly FramePacer _pacer = new(GameHost.FixedStep);
+    private readonly AmbientPace _ambient = new();
     /// <summary>Set to 0, frames are always kept in a render texture, also on a software renderer.</summary>
     public const string BackBufferVariable = "SKYPOPPER_BACK_BUFFER";
     private readonly AtlasPrep _atlasPrep;
@@ -258,17 +259,20 @@ public sealed partial class DesktopApp : IDisposable
             if (_game.Scenes.CurrentName != scene) { scene = _game.Scenes.CurrentName; trimDue = true; }
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
-            // Decoration alone (drifting bubbles, a pulsing button, the character's idle) is drawn at
-            // 7.5 frames a second, and rests after 20 s without the player; anything else at the full 60.
-            bool ambientDue = _game.Host.AmbientMoving && idleFrames % 8 == 0 && idleFrames < 20 * 60;
+            // Decoration alone (drifting bubbles, a pulsing button, the character's idle) is drawn at a
+            // low rate (AmbientPace), and rests after 20 s without the player; anything else at the full 60.
+            bool ambientDue = _ambient.Tick(idleFrames) && _game.Host.AmbientMoving;
             bool due = _game.Host.PictureChanged || ambientDue || firstFrame;
             _lastDrew = false;
             double workMs = work.Elapsed.TotalMilliseconds;
             if (due)
             {
+                bool ambientOnly = !_game.Host.PictureChanged && !firstFrame;
+                var cpu = ambientOnly ? Environment.CpuUsage.TotalTime : default;
                 // A frame asked for may still change nothing on screen; then nothing is drawn or shown.
                 (_lastDrew, var ms) = DrawFrame(whole: firstFrame);
                 workMs += ms;
+                _ambient.Drawn(_lastDrew && ambientOnly ? (Environment.CpuUsage.TotalTime - cpu).TotalSeconds : null);
                 _game.Host.PictureChanged = false;
                 _game.Host.AmbientMoving = false;
                 if (firstFrame)
