@@ -196,7 +196,9 @@ public sealed class Renderer : IDisposable
         var m = s.WorldMatrix;
         var color = ToColor(tint);
         Mix((ulong)s.Image.GetHashCode());
-        _blend = s.Additive ? Blend.Additive : Blend.Alpha;
+        // A whole opaque picture drawn untinted replaces what is under it: the same pixels without blending.
+        bool covers = color.A == 255 && !s.Sliced && s.FillAmount >= 1 && IsOpaque(s.Image);
+        _blend = s.Additive ? Blend.Additive : covers ? Blend.Opaque : Blend.Alpha;
 
         if (s.FillMethod == FillMethod.Radial360 && s.FillAmount < 1)
             DrawRadial(tex, region, min, max, m, s.FillAmount, s.FillReverse, color);
@@ -229,6 +231,15 @@ public sealed class Renderer : IDisposable
     }
 
     private readonly record struct RectangleF(float X, float Y, float W, float H);
+
+    private readonly Dictionary<string, bool> _opaque = new();
+
+    private bool IsOpaque(string image)
+    {
+        if (!_opaque.TryGetValue(image, out var opaque))
+            _opaque[image] = opaque = ArtLibrary.TryGet(image, out var piece) && piece.Opaque;
+        return opaque;
+    }
 
     /// <summary>A map page picture: its own texture, loaded on demand; nothing is drawn until it is up.</summary>
     private void DrawMapPage(Sprite s, Color4 tint, int page)
@@ -396,7 +407,7 @@ public sealed class Renderer : IDisposable
     #region Recorded calls and their replay
 
     private enum CallKind : byte { Texture, Triangles, Mask }
-    private enum Blend : byte { Alpha, Additive, Premultiplied }
+    private enum Blend : byte { Alpha, Additive, Premultiplied, Opaque }
 
     private readonly record struct DrawCall(CallKind Kind, Texture2D Tex, Rectangle Src, Rectangle Dst, Vector2 Origin, float Rotation,
         Color Color, Blend Blend, int VertexStart, int VertexCount, MaskNode? Mask)
@@ -489,13 +500,7 @@ public sealed class Renderer : IDisposable
                     else Raylib.EndScissorMode();
                     scissor = want;
                 }
-                if (call.Blend != blend)
-                {
-                    if (blend != Blend.Alpha) Raylib.EndBlendMode();
-                    if (call.Blend != Blend.Alpha)
-                        Raylib.BeginBlendMode(call.Blend == Blend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.AlphaPremultiply);
-                    blend = call.Blend;
-                }
+                if (call.Blend != blend) blend = SwitchBlend(blend, call.Blend);
                 switch (call.Kind)
                 {
                     case CallKind.Texture:
@@ -515,15 +520,27 @@ public sealed class Renderer : IDisposable
                         Rlgl.SetTexture(0);
                         break;
                     case CallKind.Mask:
-                        if (blend != Blend.Alpha) { Raylib.EndBlendMode(); blend = Blend.Alpha; }
+                        blend = SwitchBlend(blend, Blend.Alpha);
                         _masks.Draw(call.Mask!);
                         break;
                 }
             }
-            if (blend != Blend.Alpha) Raylib.EndBlendMode();
+            SwitchBlend(blend, Blend.Alpha);
             if (scissor != null) Raylib.EndScissorMode();
         }
         if (moved) { Rlgl.DrawRenderBatchActive(); Rlgl.PopMatrix(); }
+    }
+
+    /// <summary>Leaves blending <paramref name="from"/> for <paramref name="to"/>; the calls so far are drawn with the old one.</summary>
+    private static Blend SwitchBlend(Blend from, Blend to)
+    {
+        if (from == to) return to;
+        if (from == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
+        else if (from != Blend.Alpha) Raylib.EndBlendMode();
+        if (to == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+        else if (to != Blend.Alpha)
+            Raylib.BeginBlendMode(to == Blend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.AlphaPremultiply);
+        return to;
     }
 
     #endregion

@@ -74,6 +74,22 @@ public class ArtLibraryTests
         }
     }
 
+    [Fact]
+    public void Pieces_drawn_without_blending_cover_every_pixel_at_the_size_the_atlas_keeps()
+    {
+        // The renderer draws these without blending; one see-through pixel would show as a hole.
+        var opaque = ArtLibrary.Pieces.Where(p => p.Opaque).ToList();
+        Assert.Contains(opaque, p => p.Name == "ui/sky");
+        Assert.Contains(opaque, p => p.Name == LevelSkyArt.Name(1));
+        Assert.DoesNotContain(opaque, p => p.Name == "ui/logo_bubbles" || p.Name == "ui/mask");
+        foreach (var p in opaque)
+        {
+            var img = p.Render(Math.Max(1, (int)MathF.Round(p.Width * p.AtlasScale)), Math.Max(1, (int)MathF.Round(p.Height * p.AtlasScale)));
+            for (int i = 3; i < img.Pixels.Length; i += 4)
+                Assert.True(img.Pixels[i] == 255, $"{p.Name}: pixel {i / 4} has alpha {img.Pixels[i]}");
+        }
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
