@@ -284,8 +284,10 @@ def main():
         gaps = [b[0] - a_[0] for a_, b in zip(drawn, drawn[1:])]
         work = [f[1] for f in drawn]
         # Every pass of the loop, drawn or not: a pass that draws nothing (the aim did not move since the
-        # last frame) is not a dropped frame, a pass that starts late is.
-        passes = [b[0] - a_[0] for a_, b in zip(frames, frames[1:])]
+        # last frame) is not a dropped frame, a pass that starts late is. A line is written at the end of
+        # its pass, so the pass began its work that long before.
+        starts = [f[0] - f[1] for f in frames]
+        passes = [b - a_ for a_, b in zip(starts, starts[1:])]
         result.update({
             "idleCpu": idle,
             "playCpu": round(play_cpu, 3),
