@@ -279,7 +279,9 @@ def main():
         xvfb_cpu = (cpu_seconds(xvfb.pid) - xc0) / (t1 - t0)
         rss["play"] = rss_mb(g.pid)
         g.log.read()
-        frames = [f for f in g.log.frames[n0:] if f[0] / 1000 <= t1]
+        # The log is read in batches (the game writes it out once a second), so frames are taken by their
+        # time: counting from the list's length at the start would take in up to a second from before.
+        frames = [f for f in g.log.frames[n0:] if t0 <= f[0] / 1000 <= t1]
         drawn = [f for f in frames if f[2]]
         gaps = [b[0] - a_[0] for a_, b in zip(drawn, drawn[1:])]
         work = [f[1] for f in drawn]
