@@ -57,6 +57,7 @@ public sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
+        Mark("opening the window");
         OpenWindow();
         Mark("window open");
         if (!_options.Mute) _audio = RaylibAudio.TryOpen(_log) ?? _audio;
@@ -213,7 +214,7 @@ public sealed partial class DesktopApp : IDisposable
         _viewportSize = size;
         _viewportPos = new Vector2(MathF.Floor((ww - size.X) / 2), MathF.Floor((wh - size.Y) / 2));
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
-        _frame = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
+        _frame = ColorTarget.Load((int)size.X, (int)size.Y);
         _renderer?.InvalidateFrame();
         _game?.Stage.SetScreenSize(size);
         if (_game != null) _game.Host.PictureChanged = true;
