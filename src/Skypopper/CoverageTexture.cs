@@ -22,6 +22,7 @@ internal static partial class CoverageTexture
     /// <summary>Uploads a mip chain of coverage bytes (level after level).</summary>
     public static unsafe Texture2D Upload(byte[] chain, int width, int height, int levels)
     {
+        if (TextureStorage.TryUpload(chain, width, height, levels, coverage: true, out var stored)) return stored;
         if (_swizzleWorks)
         {
             try

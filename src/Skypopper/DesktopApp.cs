@@ -86,7 +86,9 @@ public sealed partial class DesktopApp : IDisposable
             _game = new GameRoot(_options, platform);
             Mark("game made");
             var mapPages = new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log);
-            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages);
+            // The English edition shows no Chinese heading until the language changes: its bold CJK face can wait.
+            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages,
+                displayCjkNow: _game.Build == Game.App.BuildType.IosZH);
             Mark("renderer ready");
             UpdateViewport(force: true);
             _game.Start();

@@ -55,7 +55,8 @@ public sealed class Renderer : IDisposable
     /// <summary>The clip that calls are cut at now, or null.</summary>
     private PixelRect? _clip;
 
-    public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f, MapPageTextures? mapPages = null)
+    public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f, MapPageTextures? mapPages = null,
+        bool displayCjkNow = true)
     {
         _stage = stage;
         _mapPages = mapPages;
@@ -72,7 +73,7 @@ public sealed class Renderer : IDisposable
         _pageShownAt = new long[atlas.Pages.Length];
         var wait = waited.Elapsed.TotalMilliseconds;
         var source = atlas.FromCache ? "read from the cache" : "built";
-        _fonts = new FontSet(log, fonts);
+        _fonts = new FontSet(log, fonts, displayCjkNow);
         _log.Debug($"atlas: {_regions.Count} pictures on {_pages.Length} pages ({string.Join(", ", atlas.Pages.Select(p => $"{p.W}x{p.H}"))}), " +
                    $"{source} in {atlas.Ms:F0} ms on workers (waited {wait:F0} ms); fonts in {waited.Elapsed.TotalMilliseconds - wait:F0} ms");
     }
@@ -108,6 +109,12 @@ public sealed class Renderer : IDisposable
 
     internal static unsafe Texture2D Upload(int width, int height, byte[] chain, int levels)
     {
+        if (TextureStorage.TryUpload(chain, width, height, levels, coverage: false, out var stored))
+        {
+            Raylib.SetTextureFilter(stored, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(stored, TextureWrap.Clamp);
+            return stored;
+        }
         fixed (byte* p = chain)
         {
             var img = new Image

@@ -75,7 +75,8 @@ public static class ArtLibrary
     /// The sheet a picture is packed on, by what shows it: the pictures of every screen (panels, buttons, icons,
     /// the sky, the scene-change picture), the title's logo, the board's, the level skies, the map's, the guide
     /// pictures, the rewards' and the shops'. A screen then needs only the pages of the sheets it shows; the
-    /// sheets that only some windows use are kept on smaller pages.
+    /// sheets that only some windows use are kept on smaller pages, and the level skies (one shows at a time)
+    /// on smaller still.
     /// </summary>
     public static AtlasSheet SheetOf(string name)
     {
@@ -84,7 +85,7 @@ public static class ArtLibrary
         {
             "ui" when name.StartsWith("ui/logo", StringComparison.Ordinal) => new AtlasSheet(1, 1024),
             "bubble" or "bubble_sym" or "board" or "hud" or "overlay" or "girl" or "fx" or "aim" or "decor" => new AtlasSheet(2, AtlasBuilder.MaxPageSize),
-            "level" => new AtlasSheet(3, 1024),
+            "level" => new AtlasSheet(3, 512),
             "map" => new AtlasSheet(4, 1024),
             "guide" => new AtlasSheet(5, 1024),
             "rewards" => new AtlasSheet(6, 1024),
