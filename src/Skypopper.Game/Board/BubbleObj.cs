@@ -61,6 +61,8 @@ public sealed partial class BubbleObj
     public bool isFall { get; private set; }
     /// <summary>Visit mark of the fall search.</summary>
     public bool isFind { get; set; }
+    /// <summary>The shot judge's marks: equal to its current mark when the bubble is in its group or gone, or held up.</summary>
+    internal int JudgeGone, JudgeHeld;
     /// <summary>The board bubble the shot hit first.</summary>
     public BubbleObj? hitBubble { get; set; }
     public BubbleData mBubbleData { get; private set; } = new();

@@ -88,7 +88,7 @@ public sealed class BubbleView : Sprite, IPhysicsAnchor
         PushHome = home;
         PushStart = Bubble?.Board?.Now ?? double.NegativeInfinity;
         PushLength = outTime + backTime;
-        Bubble?.Board?.NoteWobble(PushStart + PushLength);
+        Bubble?.Board?.NotePush(this);
         Position = home;
         NodeTweens.Sequence()
             .Append(this.LocalMoveTo(home + direction * distance, outTime, false).SetEase(Ease.OutSine))

@@ -81,6 +81,9 @@ public sealed partial class GameManager
     /// <summary>The bubble of a cell, or null.</summary>
     public BubbleObj? BubbleAt(Point p) => GetBox(p)?.mBubble;
 
+    /// <summary>As <see cref="BubbleAt"/> for a cell known to be valid (a neighbour from <see cref="GetAround(Point, Span{Point})"/>, a grid walk).</summary>
+    internal BubbleObj? BubbleAtValid(int row, int col) => BoxArray is { } boxes ? boxes[row, col]?.mBubble : null;
+
     /// <summary>The cell test of the area rules: a live bubble that is not indestructible.</summary>
     public bool CheckBox(Point point) =>
         BubbleAt(point) is { } b && b.state == BubbleState.None && b.GetCanChecRemove();

@@ -46,6 +46,8 @@ public sealed partial class GameManager : IBoard
     public int readyindex { get; private set; }
     public bool isExitGame { get; set; }
     public int iCombo { get; set; }
+    /// <summary>The last mark a shot judge handed out on this board's bubbles.</summary>
+    internal int JudgeMarks;
     /// <summary>Shot counter of the fourth skill; several board rules pause while it is not 0.</summary>
     public int iSkill4Count { get; set; }
     public bool useLongLine { get; set; }
@@ -86,6 +88,27 @@ public sealed partial class GameManager : IBoard
     public double WobbleEnd { get; private set; } = double.NegativeInfinity;
 
     public void NoteWobble(double end) => WobbleEnd = Math.Max(WobbleEnd, end);
+
+    /// <summary>
+    /// The views pushed lately, so that whether a wobble still runs is asked of them and not of the whole
+    /// board: every view whose push ends later than a second ago is in it (some that ended may be too).
+    /// </summary>
+    public IReadOnlyList<BubbleView> Pushed => _pushed;
+    private readonly List<BubbleView> _pushed = new();
+
+    internal void NotePush(BubbleView view)
+    {
+        NoteWobble(view.PushStart + view.PushLength);
+        if (_pushed.Count >= 64)
+        {
+            double now = Now;
+            int kept = 0;
+            for (int k = 0; k < _pushed.Count; k++)
+                if (_pushed[k] is var v && v.PushStart + v.PushLength >= now - 1) _pushed[kept++] = v;
+            _pushed.RemoveRange(kept, _pushed.Count - kept);
+        }
+        _pushed.Add(view);
+    }
     public void PlaySound(string name)
     {
         _ctx.PlaySound(name);

@@ -226,8 +226,21 @@ public sealed class FastBoard
         double now = Sim.Now;
         // No wobble can still run once the latest one has ended.
         if (Board.WobbleEnd + 2 * Frame <= now) return false;
-        foreach (var b in Board.BubbleArray)
-            if (b.View.PushStart + b.View.PushLength + 2 * Frame > now) return true;
+        // Asked of the views pushed lately, each counted while its bubble is on the board.
+        var pushed = Board.Pushed;
+        for (int k = pushed.Count - 1; k >= 0; k--)
+        {
+            var v = pushed[k];
+            if (v.PushStart + v.PushLength + 2 * Frame > now && v.Bubble is { } b && OnBoard(b)) return true;
+        }
+        return false;
+    }
+
+    private bool OnBoard(BubbleObj b)
+    {
+        var all = Board.BubbleArray;
+        for (int k = all.Count - 1; k >= 0; k--)
+            if (ReferenceEquals(all[k], b)) return true;
         return false;
     }
 

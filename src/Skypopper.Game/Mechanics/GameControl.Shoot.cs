@@ -180,16 +180,26 @@ public sealed partial class GameControl
     /// <summary>The bubble the last flight put on the board.</summary>
     public BubbleObj? LastShot { get; private set; }
 
+    // The impact's rings, kept between shots.
+    private readonly List<Point> _ring1 = new(6), _ring2 = new();
+    private readonly HashSet<Point> _ringSeen = new();
+
     /// <summary>The impact wobble: the shot bounces along its flight, its neighbours and the next ring are pushed away and come back.</summary>
     private void Impact(BubbleObj shot)
     {
         var centre = _board.GetPosByRowAndCol(shot.point);
         if (shot.state == BubbleState.None) shot.View.Push(centre, endNormalized, 0.1f, 0.05f, 0.15f);
-        var ring1 = GameManager.GetAround(shot.point);
+        var ring1 = _ring1;
+        ring1.Clear();
+        Span<Point> around = stackalloc Point[6];
+        int n = GameManager.GetAround(shot.point, around);
+        for (int k = 0; k < n; k++) ring1.Add(around[k]);
         foreach (var p in ring1) Push(p, 0.15f * 1.6f, 0.1f, 0.35f);
-        var ring2 = new List<Point>();
+        var ring2 = _ring2;
+        ring2.Clear();
         _board.GetAnimList(ring2, ring1, shot.point);
-        var seen = new HashSet<Point>();
+        var seen = _ringSeen;
+        seen.Clear();
         foreach (var p in ring2) if (seen.Add(p)) Push(p, 0.15f * 0.8f, 0.12f, 0.3f);
 
         void Push(Point p, float distance, float outTime, float backTime)

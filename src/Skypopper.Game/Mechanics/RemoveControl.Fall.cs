@@ -76,13 +76,13 @@ public sealed partial class RemoveControl
         listed.Clear();
         // A live bubble is held up exactly when it is marked: the seeds are, and the search marks the rest.
         for (int c = 0; c < GameManager.cols; c++)
-            if (_board.BubbleAt(new Point(0, c)) is { state: BubbleState.None } seed) { seed.isFind = true; listed.Add(seed); }
+            if (_board.BubbleAtValid(0, c) is { state: BubbleState.None } seed) { seed.isFind = true; listed.Add(seed); }
         var result = new List<BubbleObj>();
         bool none = listed.Count == 0;
         if (!none) Spread(listed);
         for (int r = 0; r <= M && r < GameManager.rows; r++)
             for (int c = 0; c < GameManager.cols - (r % 2); c++)
-                if (_board.BubbleAt(new Point(r, c)) is { } b && (none || (b.state == BubbleState.None && !b.isFind))) result.Add(b);
+                if (_board.BubbleAtValid(r, c) is { } b && (none || (b.state == BubbleState.None && !b.isFind))) result.Add(b);
         return result;
     }
 
@@ -116,7 +116,7 @@ public sealed partial class RemoveControl
             int n = GameManager.GetAround(listed[i].point, around);
             for (int k = 0; k < n; k++)
             {
-                var b = _board.BubbleAt(around[k]);
+                var b = _board.BubbleAtValid(around[k].X, around[k].Y);
                 if (b == null || b.isFind) continue;
                 b.isFind = true;
                 if (b.state == BubbleState.None) listed.Add(b);

@@ -199,8 +199,16 @@ public sealed partial class RemoveControl
         if (isPlayMove)
         {
             isPlayMove = false;
-            foreach (var b in _board.BubbleArray.ToArray())
-                if (b.state == BubbleState.None) b.UpFunction();
+            // A copy: a reaction may take bubbles off the board or put new ones on it.
+            int count = _board.BubbleArray.Count;
+            var all = System.Buffers.ArrayPool<BubbleObj>.Shared.Rent(count);
+            _board.BubbleArray.CopyTo(all);
+            try
+            {
+                for (int k = 0; k < count; k++)
+                    if (all[k].state == BubbleState.None) all[k].UpFunction();
+            }
+            finally { System.Buffers.ArrayPool<BubbleObj>.Shared.Return(all, clearArray: true); }
         }
         isCheckRemove = false;
     }

@@ -14,8 +14,8 @@ public readonly record struct ShotAim(Vector2 Dir, Point Cell, int Bounces);
 /// </summary>
 public sealed class ShotJudge(GameManager board)
 {
-    private readonly HashSet<BubbleObj> _gone = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<BubbleObj> _held = new(ReferenceEqualityComparer.Instance);
+    // Sets of bubbles as marks on the bubbles themselves: a set is emptied by taking a fresh mark.
+    private int _gone, _held;
     private readonly List<BubbleObj> _queue = new();
     private readonly List<BubbleObj> _group = new();
     private readonly List<Point> _frontier = new();
@@ -76,11 +76,10 @@ public sealed class ShotJudge(GameManager board)
     public double ValuePlain(Point cell, int colour, out double groupSize)
     {
         _group.Clear();
-        _gone.Clear();
+        _gone = ++board.JudgeMarks;
         Span<Point> around = stackalloc Point[6];
         // The group the shot joins, breadth first from its cell.
-        var visited = _held;
-        visited.Clear();
+        int visited = ++board.JudgeMarks;
         int same = 0, size = 1;
         _frontier.Clear();
         _frontier.Add(cell);
@@ -90,7 +89,8 @@ public sealed class ShotJudge(GameManager board)
             for (int k = 0; k < n; k++)
             {
                 var b = board.BubbleAt(around[k]);
-                if (b == null || b.state != BubbleState.None || b.bubbleType != colour || !b.GetCanCheckMatch3Remove() || !visited.Add(b)) continue;
+                if (b == null || b.state != BubbleState.None || b.bubbleType != colour || !b.GetCanCheckMatch3Remove() || b.JudgeHeld == visited) continue;
+                b.JudgeHeld = visited;
                 if (i == 0) same++;
                 _group.Add(b);
                 _frontier.Add(b.point);
@@ -100,7 +100,7 @@ public sealed class ShotJudge(GameManager board)
         groupSize = size;
         double v = DistanceBonus(cell);
         if (size < 3) return v - 25 + 9 * same;
-        foreach (var b in _group) _gone.Add(b);
+        foreach (var b in _group) b.JudgeGone = _gone;
         int removed = _group.Count, elves = 0, moves = 0;
         foreach (var b in _group) Tally(b, ref elves, ref moves);
         int dropped = Drops(ref elves, ref moves);
@@ -117,21 +117,29 @@ public sealed class ShotJudge(GameManager board)
     /// <summary>Bubbles left hanging from nothing once <see cref="_gone"/> is taken away.</summary>
     private int Drops(ref int elves, ref int moves)
     {
-        _held.Clear();
+        _held = ++board.JudgeMarks;
         _queue.Clear();
         foreach (var b in board.BubbleArray)
-            if (b.state == BubbleState.None && !_gone.Contains(b) && (b.point.X == 0 || b.iAttributes == BubbleKinds.HangingPoint) && _held.Add(b)) _queue.Add(b);
+            if (b.state == BubbleState.None && b.JudgeGone != _gone && (b.point.X == 0 || b.iAttributes == BubbleKinds.HangingPoint) && b.JudgeHeld != _held)
+            {
+                b.JudgeHeld = _held;
+                _queue.Add(b);
+            }
         Span<Point> around = stackalloc Point[6];
         for (int i = 0; i < _queue.Count; i++)
         {
             int n = GameManager.GetAround(_queue[i].point, around);
             for (int k = 0; k < n; k++)
-                if (board.BubbleAt(around[k]) is { state: BubbleState.None } b && !_gone.Contains(b) && _held.Add(b)) _queue.Add(b);
+                if (board.BubbleAt(around[k]) is { state: BubbleState.None } b && b.JudgeGone != _gone && b.JudgeHeld != _held)
+                {
+                    b.JudgeHeld = _held;
+                    _queue.Add(b);
+                }
         }
         int dropped = 0;
         foreach (var b in board.BubbleArray)
         {
-            if (b.state != BubbleState.None || _gone.Contains(b) || _held.Contains(b)) continue;
+            if (b.state != BubbleState.None || b.JudgeGone == _gone || b.JudgeHeld == _held) continue;
             dropped++;
             Tally(b, ref elves, ref moves);
         }

@@ -40,6 +40,7 @@ public static class BenchCommand
             weakTurns += Bot.Play(json, level, weakPlays++, style: BotStyle.Weak).Shots;
         }
         double weakPlayMs = sw.Elapsed.TotalMilliseconds / weakPlays;
+        double weakTurnsPerSecond = weakTurns / sw.Elapsed.TotalSeconds;
 
         sw.Restart();
         var (l0, j0) = levels[^1];
@@ -50,7 +51,7 @@ public static class BenchCommand
         var runs = new ForgeArgs().Runs;
         double projected = 1200.0 * runs * (playMs + ValidateCommand.WeakFactor * weakPlayMs) / 1000 / cores;
         stdout.WriteLine(FormattableString.Invariant($"fast shots/s (1 core, random aims, board builds apart): {shotsPerSecond:0} over {shots} shots; a board build {buildMs:0.00} ms"));
-        stdout.WriteLine(FormattableString.Invariant($"bot turns/s (1 core): {turnsPerSecond:0}; one bot play {playMs:0.0} ms; weak bot turns/s {weakTurns / sw.Elapsed.TotalSeconds:0}, one play {weakPlayMs:0.0} ms"));
+        stdout.WriteLine(FormattableString.Invariant($"bot turns/s (1 core): {turnsPerSecond:0}; one bot play {playMs:0.0} ms; weak bot turns/s {weakTurnsPerSecond:0}, one play {weakPlayMs:0.0} ms"));
         stdout.WriteLine(FormattableString.Invariant($"calibrate level {l0}: {calibrateMs:0} ms"));
         stdout.WriteLine(FormattableString.Invariant($"projected validate 1200 levels x {runs} bot and {ValidateCommand.WeakFactor * runs} weak-bot runs on {cores} cores: {projected:0} s (at these play lengths)"));
         return 0;

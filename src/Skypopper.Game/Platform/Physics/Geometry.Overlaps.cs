@@ -52,7 +52,7 @@ internal static partial class Geometry
         }
     }
 
-    private static bool CircleCircle(Vector2 c1, float r1, Vector2 c2, float r2)
+    internal static bool CircleCircle(Vector2 c1, float r1, Vector2 c2, float r2)
     {
         float reach = r1 + r2 + Eps;
         return Vector2.DistanceSquared(c1, c2) <= reach * reach;

@@ -105,18 +105,47 @@ public sealed partial class PhysicsWorld
         (_pairKeys, _lastPairKeys) = (_lastPairKeys, _pairKeys);
         _pairs.Clear();
         _pairKeys.Clear();
-        foreach (var a in _colliders)
+        // Nothing moves while the pairs are found: each collider is read once, not once a pair.
+        int count = _colliders.Count;
+        if (_shapes.Length < count) _shapes = new StepShape[count * 2];
+        var shapes = _shapes;
+        _triggerSlots.Clear();
+        _bodySlots.Clear();
+        bool triggerBody = false;
+        for (int i = 0; i < count; i++)
         {
-            if (!a.Enabled || a.Body == null) continue;
+            var c = _colliders[i];
+            if (!c.Enabled) continue;
+            if (c.IsTrigger) _triggerSlots.Add(i);
+            if (c.Body != null) { _bodySlots.Add(i); triggerBody |= c.IsTrigger; }
+        }
+        // A trigger body may pair with anything; solid bodies only with triggers, so only those are read then.
+        if (triggerBody)
+            for (int i = 0; i < count; i++) shapes[i] = Read(_colliders[i]);
+        else
+        {
+            foreach (int i in _triggerSlots) shapes[i] = Read(_colliders[i]);
+            foreach (int i in _bodySlots) shapes[i] = Read(_colliders[i]);
+        }
+        foreach (int ia in _bodySlots)
+        {
+            ref readonly var a = ref shapes[ia];
             // A solid body can only pair with triggers; a trigger body with anything.
-            foreach (var b in a.IsTrigger ? _colliders : _triggers)
+            if (!a.IsTrigger)
             {
-                if (b == a || !b.Enabled || (!a.IsTrigger && !b.IsTrigger)) continue;
-                if (b.Body != null && b.Id < a.Id) continue; // that pair was met from b's side
-                if (!Geometry.Overlap(a, b)) continue;
-                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-                _pairs.Add(new TriggerPair(a, b, key));
-                _pairKeys.Add(key);
+                foreach (int ib in _triggerSlots) TryPair(in a, ia, ib);
+                continue;
+            }
+            for (int ib = 0; ib < count; ib++)
+            {
+                ref readonly var b = ref shapes[ib];
+                if (b.Kind == StepKind.Circle && a.Kind == StepKind.Circle && !b.HasBody)
+                {
+                    // The common pair, a trigger body and a bubble of the board: only a touch makes it.
+                    float reach = a.Radius + b.Radius + Epsilon;
+                    if (Vector2.DistanceSquared(a.Centre, b.Centre) > reach * reach) continue;
+                }
+                TryPair(in a, ia, ib);
             }
         }
         _exited.Clear();
@@ -125,6 +154,34 @@ public sealed partial class PhysicsWorld
         _entered.Clear();
         foreach (var p in _pairs)
             if (!_lastPairKeys.Contains(p.Key)) _entered.Add(p);
+    }
+
+    private enum StepKind : byte { Off, Circle, Other }
+
+    /// <summary>A collider as read at the start of finding a step's trigger pairs (centre and radius those of an enabled circle).</summary>
+    private readonly record struct StepShape(Collider Collider, StepKind Kind, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
+    private StepShape[] _shapes = [];
+    private readonly List<int> _triggerSlots = new(), _bodySlots = new();
+
+    private static StepShape Read(Collider c)
+    {
+        if (!c.Enabled) return new StepShape(c, StepKind.Off, c.IsTrigger, c.Body != null, c.Id, default, 0);
+        return c is CircleCollider circle
+            ? new StepShape(c, StepKind.Circle, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
+            : new StepShape(c, StepKind.Other, c.IsTrigger, c.Body != null, c.Id, default, 0);
+    }
+
+    private void TryPair(in StepShape a, int ia, int ib)
+    {
+        ref readonly var b = ref _shapes[ib];
+        if (ib == ia || b.Kind == StepKind.Off || (!a.IsTrigger && !b.IsTrigger)) return;
+        if (b.HasBody && b.Id < a.Id) return; // that pair was met from b's side
+        if (a.Kind == StepKind.Circle && b.Kind == StepKind.Circle
+                ? !Geometry.CircleCircle(a.Centre, a.Radius, b.Centre, b.Radius)
+                : !Geometry.Overlap(a.Collider, b.Collider)) return;
+        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        _pairs.Add(new TriggerPair(a.Collider, b.Collider, key));
+        _pairKeys.Add(key);
     }
 
     private void DispatchTriggerEvents()

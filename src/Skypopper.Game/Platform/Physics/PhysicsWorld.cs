@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld
         if (_frozen != null && (mask & ~_frozenMask) == 0)
         {
             // The places read when the freeze began: no anchor or node is asked again.
+            if (dir.Y > MinRise) return FrozenCastUp(from, dir, length, mask, out first);
             foreach (var f in _frozen)
             {
                 if (!mask.Contains(f.Collider.Layer)) continue;
@@ -137,6 +138,57 @@ public sealed partial class PhysicsWorld
     private readonly record struct Frozen(Collider Collider, bool Circle, Vector2 Centre, float Radius);
     private List<Frozen>? _frozen;
     private LayerMask _frozenMask;
+    private readonly List<Frozen> _frozenList = new();
+    /// <summary>The frozen circles from the lowest bottom edge up (ties in the order added), and their places in <see cref="_frozen"/>.</summary>
+    private Frozen[] _risers = [];
+    private float[] _riserBottoms = [];
+    private int[] _riserOrder = [];
+    private readonly List<int> _frozenOthers = new();
+
+    /// <summary>Below this upward part of a direction a frozen cast tries every shape in turn.</summary>
+    private const float MinRise = 1e-3f;
+    /// <summary>
+    /// How far under a circle's bottom edge a cast's contact may still lie: the edge slack, a clamped end
+    /// and the rounding of a grazing contact far from the start are all far smaller.
+    /// </summary>
+    private const float RiseSlack = 0.1f;
+
+    /// <summary>
+    /// A frozen cast whose direction rises: a circle is met no lower than its bottom edge, so the circles
+    /// are tried from the lowest up and the search ends at the first one whose edge lies beyond the
+    /// nearest contact found. The contact is the one the plain search finds: the nearest, the earliest
+    /// added on a tie.
+    /// </summary>
+    private bool FrozenCastUp(Vector2 from, Vector2 dir, float length, LayerMask mask, out PhysicsHit first)
+    {
+        first = default;
+        float best = float.PositiveInfinity;
+        int bestOrder = int.MaxValue;
+        var frozen = _frozen!;
+        foreach (int k in _frozenOthers)
+        {
+            var f = frozen[k];
+            if (!mask.Contains(f.Collider.Layer) || !Geometry.Cast(f.Collider, from, dir, length, out float ft, out var fn)) continue;
+            if (ft > best || (ft == best && k > bestOrder)) continue;
+            best = ft;
+            bestOrder = k;
+            first = new PhysicsHit(f.Collider, from + dir * ft, fn, ft, ft / length);
+        }
+        var risers = _risers;
+        var bottoms = _riserBottoms;
+        for (int i = 0; i < risers.Length; i++)
+        {
+            if ((bottoms[i] - from.Y) / dir.Y > best) break;
+            var f = risers[i];
+            if (!mask.Contains(f.Collider.Layer) || !Geometry.CastCircle(from, dir, length, f.Centre, f.Radius, out float ft, out var fn)) continue;
+            int k = _riserOrder[i];
+            if (ft > best || (ft == best && k > bestOrder)) continue;
+            best = ft;
+            bestOrder = k;
+            first = new PhysicsHit(f.Collider, from + dir * ft, fn, ft, ft / length);
+        }
+        return bestOrder != int.MaxValue;
+    }
 
     /// <summary>
     /// Until the returned scope ends, <see cref="SegmentCastFirst"/> on <paramref name="mask"/> reads the enabled
@@ -145,10 +197,31 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public FreezeScope Freeze(LayerMask mask)
     {
-        var list = new List<Frozen>();
+        var list = _frozenList;
+        list.Clear();
+        _frozenOthers.Clear();
+        int circles = 0;
         foreach (var c in _colliders)
-            if (Selectable(c, mask))
-                list.Add(c is CircleCollider circle ? new Frozen(c, true, circle.Centre, circle.Radius) : new Frozen(c, false, default, 0));
+        {
+            if (!Selectable(c, mask)) continue;
+            if (c is CircleCollider circle) { list.Add(new Frozen(c, true, circle.Centre, circle.Radius)); circles++; }
+            else { _frozenOthers.Add(list.Count); list.Add(new Frozen(c, false, default, 0)); }
+        }
+        if (_risers.Length != circles)
+        {
+            _risers = new Frozen[circles];
+            _riserBottoms = new float[circles];
+            _riserOrder = new int[circles];
+        }
+        for (int k = 0, n = 0; k < list.Count; k++)
+        {
+            if (!list[k].Circle) continue;
+            _riserOrder[n] = k;
+            _riserBottoms[n++] = list[k].Centre.Y - list[k].Radius - RiseSlack;
+        }
+        // Circles on one level may come in any order: the search itself prefers the earliest added on a tie.
+        Array.Sort(_riserBottoms, _riserOrder, 0, circles);
+        for (int n = 0; n < circles; n++) _risers[n] = list[_riserOrder[n]];
         _frozen = list;
         _frozenMask = mask;
         return new FreezeScope(this);

@@ -37,7 +37,16 @@ public sealed class Scheduler
 
     public Scheduler(ILog log) => _log = log;
 
-    public int Count => _running.Count(s => s.IsRunning) + _started.Count(s => s.IsRunning);
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in _running) if (s.IsRunning) n++;
+            foreach (var s in _started) if (s.IsRunning) n++;
+            return n;
+        }
+    }
 
     /// <summary>The frame clock of the host that ticks this scheduler (set when the host takes it).</summary>
     internal void Attach(GameTime clock) => _clock = clock;
@@ -61,9 +70,10 @@ public sealed class Scheduler
         get
         {
             double next = double.PositiveInfinity;
-            foreach (var list in new[] { _running, _started })
-                foreach (var h in list)
-                    if (h.IsRunning && h.Current is Wait.SecondsWait { Unscaled: false } w && w.Remaining < next) next = w.Remaining;
+            foreach (var h in _running)
+                if (h.IsRunning && h.Current is Wait.SecondsWait { Unscaled: false } w && w.Remaining < next) next = w.Remaining;
+            foreach (var h in _started)
+                if (h.IsRunning && h.Current is Wait.SecondsWait { Unscaled: false } w && w.Remaining < next) next = w.Remaining;
             return next;
         }
     }

@@ -41,7 +41,15 @@ public sealed class TimerService
         _now = clock.Time;
     }
 
-    public int PendingCount => _timers.Count(t => t.IsPending);
+    public int PendingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in _timers) if (t.IsPending) n++;
+            return n;
+        }
+    }
 
     /// <summary>Seconds from now until the earliest pending call is due (infinity when none is pending).</summary>
     public double UntilNext

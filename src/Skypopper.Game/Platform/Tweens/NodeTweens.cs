@@ -14,7 +14,7 @@ public static class NodeTweens
 
     /// <summary>Moves to a position relative to the parent (for interface nodes, relative to the anchor).</summary>
     public static Tween LocalMoveTo(this Node n, Vector2 local, float duration, bool autoStart = true) =>
-        Run(new ValueTween<Vector2>(n, () => n.Position, v => n.Position = v, local, duration, Vector2.Lerp), autoStart);
+        Run(new LocalMoveTween(n, local, duration), autoStart);
 
     /// <summary>Same as <see cref="LocalMoveTo"/>: interface positions are already measured from the anchor.</summary>
     public static Tween AnchorMoveTo(this Node n, Vector2 anchored, float duration, bool autoStart = true) =>
@@ -63,6 +63,22 @@ public static class NodeTweens
         TweenManager.HasCurrent ? TweenManager.Current.Kill(n, complete) : 0;
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary>A local move without delegates: every bubble's impact wobble makes two.</summary>
+    private sealed class LocalMoveTween : Tween
+    {
+        private readonly Node _node;
+        private readonly Vector2 _to;
+        private Vector2 _from;
+
+        public LocalMoveTween(Node node, Vector2 to, float duration)
+        {
+            Target = _node = node; _to = to; Duration = duration;
+        }
+
+        protected override void OnStart() => _from = _node.Position;
+        protected override void Apply(float p) => _node.Position = Vector2.Lerp(_from, _to, p);
+    }
 
     private sealed class PathTween : Tween
     {

@@ -14,7 +14,8 @@ public abstract class Tween
     internal const float Slack = 1e-5f;
 
     private bool _started;
-    private readonly List<Action> _onComplete = new();
+    /// <summary>The completion calls; made with the first one (most tweens have none).</summary>
+    private List<Action>? _onComplete;
 
     public float Duration { get; protected set; }
     public float Delay { get; private set; }
@@ -35,9 +36,9 @@ public abstract class Tween
     /// <summary>Decoration that loops while nothing else happens; the desktop draws it at a low rate.</summary>
     public Tween SetAmbient(bool ambient = true) { Ambient = ambient; return this; }
     public bool Ambient { get; private set; }
-    public Tween OnComplete(Action callback) { _onComplete.Add(callback); return this; }
+    public Tween OnComplete(Action callback) { (_onComplete ??= new()).Add(callback); return this; }
     /// <summary>Game seconds until a one-pass tween with a completion call ends; infinity for any other.</summary>
-    internal float UntilCallback => _onComplete.Count == 0 || _loops != 1 || Unscaled || !IsActive ? float.PositiveInfinity : Delay + Duration - Elapsed;
+    internal float UntilCallback => _onComplete is not { Count: > 0 } || _loops != 1 || Unscaled || !IsActive ? float.PositiveInfinity : Delay + Duration - Elapsed;
 
     /// <summary>Plays <paramref name="count"/> times in all (-1: until killed); yoyo runs every other pass backwards.</summary>
     public Tween SetLoops(int count, LoopType type = LoopType.Restart) { _loops = count; _loopType = type; return this; }
@@ -100,7 +101,8 @@ public abstract class Tween
     {
         IsActive = false;
         IsComplete = true;
-        foreach (var c in _onComplete) c();
+        if (_onComplete != null)
+            foreach (var c in _onComplete) c();
     }
 
     /// <summary>Reads the starting value (at the moment the tween starts, after its delay).</summary>

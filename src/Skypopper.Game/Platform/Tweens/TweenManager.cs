@@ -80,6 +80,8 @@ public sealed class TweenManager
     /// <summary>Kills every tween aimed at <paramref name="target"/>, and every sequence that animates it.</summary>
     public int Kill(object target, bool complete = false)
     {
+        // Most kills find nothing to stop (a pooled node, a bubble at rest): then nothing is copied.
+        if (!AnyAims(_tweens, target) && !AnyAims(_added, target)) return 0;
         // The tweens are copied first: a completion called here may start or detach tweens. The copy
         // is rented, since boards kill tweens many times a shot.
         int count = _tweens.Count + _added.Count, n = 0;
@@ -96,6 +98,13 @@ public sealed class TweenManager
         }
         finally { System.Buffers.ArrayPool<Tween>.Shared.Return(all, clearArray: true); }
         return n;
+    }
+
+    private static bool AnyAims(List<Tween> list, object target)
+    {
+        foreach (var t in list)
+            if (t.IsActive && t.Aims(target)) return true;
+        return false;
     }
 
     public void KillAll()

@@ -216,6 +216,43 @@ public class SegmentCastTests
         Assert.Equal(Vector2.Zero, hit.Normal);
     }
 
+    /// <summary>
+    /// A frozen cast gives the contact the live cast gives, to the bit: on a board of circles with twins on
+    /// one spot (the earlier added wins), a big circle whose bottom reaches below its neighbours, walls
+    /// and a box, for rising, flat and falling aims, from outside and from inside a circle.
+    /// </summary>
+    [Fact]
+    public void Frozen_cast_meets_what_the_live_cast_meets()
+    {
+        var world = new PhysicsWorld();
+        for (int row = 0; row < 12; row++)
+            for (int col = 0; col < 11 - row % 2; col++)
+                if ((row * 7 + col * 3) % 5 != 0) Circle(world, -3.2f + 0.64f * col + 0.32f * (row % 2), 6f - 0.554f * row, 0.32f);
+        Circle(world, -3.2f + 0.64f * 5 + 0.32f, 6f - 0.554f * 11, 0.32f); // a twin of a cell already there
+        Circle(world, 1.5f, 0.9f, 1.1f);
+        Circle(world, -2f, 1f, 0.32f, PhysicsLayer.AirBubble);
+        Segment(world, -3.6f, -6f, -3.6f, 8f);
+        Segment(world, 3.6f, -6f, 3.6f, 8f);
+        Box(world, 0, 6.5f, 7.2f, 0.3f, PhysicsLayer.TopBorder);
+        var mask = LayerMask.Bubble | LayerMask.AirBubble | LayerMask.Border | LayerMask.TopBorder;
+        var starts = new[] { new Vector2(0, -5), new Vector2(-3.1f, -2), new Vector2(1.5f, 0.9f), new Vector2(-3.2f + 0.64f * 5 + 0.32f, 6f - 0.554f * 11) };
+        var live = new List<(Collider?, float, Vector2)>();
+        var frozen = new List<(Collider?, float, Vector2)>();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            using var scope = pass == 1 ? world.Freeze(mask) : default(PhysicsWorld.FreezeScope?);
+            foreach (var from in starts)
+                for (float deg = -30; deg <= 210; deg += 0.37f)
+                {
+                    var dir = new Vector2(MathF.Cos(deg * MathF.PI / 180), MathF.Sin(deg * MathF.PI / 180));
+                    bool met = world.SegmentCastFirst(from, from + dir * 25, mask, out var hit);
+                    (pass == 0 ? live : frozen).Add(met ? (hit.Collider, hit.Distance, hit.Point) : (null, 0, default));
+                }
+        }
+        Assert.Equal(live, frozen);
+        Assert.Contains(live, h => h.Item1 is CircleCollider { Radius: > 1 });
+    }
+
     private static void AllClose(float[] expected, IEnumerable<float> actual)
     {
         var a = actual.ToArray();
