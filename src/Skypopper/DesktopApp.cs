@@ -61,6 +61,7 @@ public sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
+        Mark("opening the window");
         OpenWindow();
         Mark("window open");
         if (!_options.Mute) _audio = RaylibAudio.TryOpen(_log) ?? _audio;
@@ -89,7 +90,9 @@ public sealed partial class DesktopApp : IDisposable
             _game = new GameRoot(_options, platform);
             Mark("game made");
             var mapPages = new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log);
-            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages);
+            // The English edition shows no Chinese heading until the language changes: its bold CJK face can wait.
+            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages,
+                displayCjkNow: _game.Build == Game.App.BuildType.IosZH);
             Mark("renderer ready");
             UpdateViewport(force: true);
             _game.Start();
@@ -220,7 +223,7 @@ public sealed partial class DesktopApp : IDisposable
         _viewportSize = size;
         _viewportPos = new Vector2(MathF.Floor((ww - size.X) / 2), MathF.Floor((wh - size.Y) / 2));
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
-        _frame = _presenter.Direct ? default : Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
+        _frame = _presenter.Direct ? default : ColorTarget.Load((int)size.X, (int)size.Y);
         _renderer?.InvalidateFrame();
         _game?.Stage.SetScreenSize(size);
         if (_game != null) _game.Host.PictureChanged = true;

@@ -46,7 +46,8 @@ internal sealed class MaskPainter : IDisposable
     {
         if (!n.Active) return;
         if (n is MaskNode m) Paint(m, root, stage, screen);
-        foreach (var c in n.Children) Visit(c, root, stage, screen);
+        var children = n.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], root, stage, screen);
     }
 
     private void Paint(MaskNode mask, StageRoot root, Stage stage, Vector2 screen)
@@ -57,7 +58,7 @@ internal sealed class MaskPainter : IDisposable
         if (!_targets.TryGetValue(mask, out var rt) || rt.Texture.Width != w || rt.Texture.Height != h)
         {
             if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
-            rt = Raylib.LoadRenderTexture(w, h);
+            rt = ColorTarget.Load(w, h);
             _targets[mask] = rt;
             _shown.Remove(mask);
         }

@@ -109,6 +109,25 @@ public class ArtLibraryTests
     }
 
     [Fact]
+    public void Every_page_holds_the_pictures_of_one_sheet_and_draws_again_exactly_from_its_regions()
+    {
+        var atlas = ArtLibrary.BuildAtlas();
+        for (int page = 0; page < atlas.Pages.Count; page++)
+        {
+            var sheets = atlas.Regions.Where(r => r.Value.Page == page).Select(r => ArtLibrary.SheetOf(r.Key)).Distinct().ToList();
+            var sheet = Assert.Single(sheets);
+            Assert.True(atlas.Pages[page].Width <= sheet.MaxPageSize && atlas.Pages[page].Height <= sheet.MaxPageSize);
+            // A page whose cached pixels cannot be read is drawn again: it must come out the same.
+            var again = ArtLibrary.RenderPage(atlas.Regions, page, atlas.Pages[page].Width, atlas.Pages[page].Height);
+            Assert.True(again.Pixels.AsSpan().SequenceEqual(atlas.Pages[page].Pixels), $"page {page} draws differently");
+        }
+        // The guide pictures and the rewards' are on pages of their own, apart from the board's and every screen's.
+        int PageOf(string name) => atlas.Regions[name].Page;
+        Assert.NotEqual(PageOf("ui/panel"), PageOf("guide/pic1"));
+        Assert.NotEqual(PageOf("bubble/A"), PageOf("rewards/wheel_disc"));
+    }
+
+    [Fact]
     public void Pill_buttons_stretch_horizontally_and_panels_both_ways()
     {
         Assert.Equal(new NineSlice(50, 0, 50, 0), ArtLibrary.Get("ui/button_green").Slice);
