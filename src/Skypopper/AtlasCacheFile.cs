@@ -9,6 +9,8 @@ namespace Skypopper.Desktop;
 /// length, size and index is checked against the others and against the file's length, and a file that does
 /// not read back exactly is deleted so the pictures are drawn again and a good cache is written in its place.
 /// Writing goes through "atlas.bin.tmp" and a rename; a temporary file left by a full disk or a kill is removed.
+/// Reading checks the whole file's layout but leaves the pages' pixels on disk: the file stays open and each page
+/// is read when it is first shown (see <see cref="PageReader"/>), so a replaced or deleted file still reads as it was.
 /// </summary>
 public static class AtlasCacheFile
 {
@@ -17,19 +19,24 @@ public static class AtlasCacheFile
     // Far above what the game draws (a few hundred pictures on a handful of 2048-pixel pages), far below harm.
     private const int MaxRegions = 100_000, MaxPages = 64, MaxPageSide = 16384;
 
-    /// <summary>The cached atlas for <paramref name="key"/>, or null (the caller draws it) when there is none or it is no good.</summary>
+    /// <summary>
+    /// The cached atlas for <paramref name="key"/>, or null (the caller draws it) when there is none or it is no good.
+    /// Its pages' pixels are read on demand through its <see cref="AtlasPrep.Prepared.Reader"/>, which keeps the file open.
+    /// </summary>
     public static AtlasPrep.Prepared? Read(string file, string key, ILog? log)
     {
         RemoveStaleTemporary(file, log);
         if (FileKind.Of(file) != FileKindOf.Regular) return null;
         string? problem;
         AtlasPrep.Prepared? result = null;
+        FileStream? stream = null;
         try
         {
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            using var r = new BinaryReader(stream, Encoding.UTF8);
+            // Delete and write sharing: a later start may replace the file (by a rename) while this one reads from it.
+            stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1 << 16);
+            using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
             // An older build's cache is not damage: it is simply replaced.
-            if (r.ReadString() != Magic || r.ReadString() != key) return null;
+            if (r.ReadString() != Magic || r.ReadString() != key) { stream.Dispose(); return null; }
             problem = ReadBody(r, stream, out result);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or OverflowException)
@@ -37,6 +44,7 @@ public static class AtlasCacheFile
             problem = e.Message.ReplaceLineEndings(" ");
         }
         if (problem == null) return result;
+        stream?.Dispose();
         log?.Warning($"atlas cache {file} does not read back ({problem}); the pictures are drawn again");
         TryDelete(file, log);
         return null;
@@ -58,7 +66,8 @@ public static class AtlasCacheFile
         int pages = r.ReadInt32();
         if (pages is < 1 or > MaxPages) return $"{pages} pages";
         var sizes = new (int W, int H)[pages];
-        var chains = new byte[pages][];
+        var offsets = new long[pages];
+        var lengths = new int[pages];
         var levels = new int[pages];
         for (int i = 0; i < pages; i++)
         {
@@ -70,8 +79,10 @@ public static class AtlasCacheFile
             long len = r.ReadInt32();
             if (levels[i] != expectedLevels || len != expectedBytes) return $"page {i} holds {levels[i]} levels in {len} bytes";
             if (len > stream.Length - stream.Position) return $"page {i} is cut short";
-            chains[i] = r.ReadBytes((int)len);
-            if (chains[i].Length != len) return $"page {i} is cut short";
+            // The pixels are left where they are: a page is read when it is first shown.
+            offsets[i] = stream.Position;
+            lengths[i] = (int)len;
+            stream.Seek(len, SeekOrigin.Current);
         }
         if (stream.Position != stream.Length) return $"{stream.Length - stream.Position} bytes after the last page";
         foreach (var (name, g) in regions)
@@ -82,8 +93,39 @@ public static class AtlasCacheFile
             if (g.Slice is { } s && (s.Left < 0 || s.Top < 0 || s.Right < 0 || s.Bottom < 0 || s.Left > g.W - s.Right || s.Top > g.H - s.Bottom))
                 return $"picture {name} has insets wider than itself";
         }
-        result = new AtlasPrep.Prepared(regions, sizes, chains, levels, 0, true);
+        result = new AtlasPrep.Prepared(regions, sizes, new byte[pages][], levels, 0, true)
+        {
+            Reader = new PageReader((FileStream)stream, offsets, lengths),
+        };
         return null;
+    }
+
+    /// <summary>
+    /// The pages' pixels in an open cache file, read one page at a time when asked for. The file was checked
+    /// whole when it was opened; open, it reads the same even if the file is replaced or deleted meanwhile.
+    /// </summary>
+    public sealed class PageReader(FileStream stream, long[] offsets, int[] lengths) : IDisposable
+    {
+        private readonly object _lock = new();
+
+        /// <summary>The mip chain of <paramref name="page"/>.</summary>
+        /// <exception cref="IOException">the file can no longer be read</exception>
+        public byte[] Read(int page)
+        {
+            lock (_lock)
+            {
+                ObjectDisposedException.ThrowIf(!stream.CanRead, this);
+                var data = new byte[lengths[page]];
+                stream.Seek(offsets[page], SeekOrigin.Begin);
+                stream.ReadExactly(data);
+                return data;
+            }
+        }
+
+        public void Dispose()
+        {
+            lock (_lock) stream.Dispose();
+        }
     }
 
     /// <summary>Mip levels and bytes of a page's chain: every level half the one before, down to 1×1, 4 bytes a pixel.</summary>
@@ -121,7 +163,8 @@ public static class AtlasCacheFile
                 for (int i = 0; i < p.Pages.Length; i++)
                 {
                     w.Write(p.Pages[i].W); w.Write(p.Pages[i].H); w.Write(p.Levels[i]);
-                    w.Write(p.Chains[i].Length); w.Write(p.Chains[i]);
+                    var chain = p.Chains[i] ?? throw new IOException($"page {i} has no pixels to write");
+                    w.Write(chain.Length); w.Write(chain);
                 }
             }
             File.Move(tmp, file, overwrite: true);

@@ -22,6 +22,7 @@ internal static partial class CoverageTexture
     /// <summary>Uploads a mip chain of coverage bytes (level after level).</summary>
     public static unsafe Texture2D Upload(byte[] chain, int width, int height, int levels)
     {
+        if (TextureStorage.TryUpload(chain, width, height, levels, coverage: true, out var stored)) return stored;
         if (_swizzleWorks)
         {
             try
@@ -33,6 +34,7 @@ internal static partial class CoverageTexture
                 BindTexture(Texture2D, tex.Id);
                 TexParameteriv(Texture2D, SwizzleRgba, swizzle);
                 BindTexture(Texture2D, 0);
+                Renderer.Settle(tex);
                 return tex;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -42,7 +44,10 @@ internal static partial class CoverageTexture
         }
         var grayAlpha = new byte[chain.Length * 2];
         for (int i = 0; i < chain.Length; i++) { grayAlpha[i * 2] = 255; grayAlpha[i * 2 + 1] = chain[i]; }
+        Texture2D fallback;
         fixed (byte* data = grayAlpha)
-            return Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
+            fallback = Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
+        Renderer.Settle(fallback);
+        return fallback;
     }
 }

@@ -43,6 +43,7 @@ public sealed partial class DesktopApp
             for (int shown = 0; !Raylib.WindowShouldClose(); shown++)
             {
                 DrawCrash(crashLog);
+                _pacer.Wait();
                 // A key or click still held from play does not close the notice at once.
                 if (shown > 30 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))) break;
             }
@@ -54,6 +55,8 @@ public sealed partial class DesktopApp
     private void DrawCrash(string crashLog)
     {
         int w = Math.Max(1, (int)_viewportSize.X), h = Math.Max(1, (int)_viewportSize.Y);
+        // Frames drawn straight into the window keep no render texture: the notice makes its own.
+        if (_frame.Id == 0) _frame = Raylib.LoadRenderTexture(w, h);
         int size = Math.Max(12, w / 30);
         string[] lines = { "Skypopper stopped on an unexpected error;", "the details are in", crashLog, "", "Press any key or close the window." };
         Raylib.BeginTextureMode(_frame);

@@ -36,6 +36,10 @@ public sealed partial class DesktopApp : IDisposable
     private bool? _wantFullscreen;
 
     private readonly FramePresenter _presenter = new();
+    private readonly FramePacer _pacer = new(GameHost.FixedStep);
+    private readonly AmbientPace _ambient = new();
+    /// <summary>Set to 0, frames are always kept in a render texture, also on a software renderer.</summary>
+    public const string BackBufferVariable = "SKYPOPPER_BACK_BUFFER";
     private readonly AtlasPrep _atlasPrep;
     private readonly Task<FontSet.Prepared[]> _fontPrep;
 
@@ -57,6 +61,7 @@ public sealed partial class DesktopApp : IDisposable
 
     public int Run()
     {
+        Mark("opening the window");
         OpenWindow();
         Mark("window open");
         if (!_options.Mute) _audio = RaylibAudio.TryOpen(_log) ?? _audio;
@@ -85,7 +90,9 @@ public sealed partial class DesktopApp : IDisposable
             _game = new GameRoot(_options, platform);
             Mark("game made");
             var mapPages = new MapPageTextures(new Game.Art.MapPages.MapPageCache(Path.Combine(_dataDir, "cache"), _log), _log);
-            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages);
+            // The English edition shows no Chinese heading until the language changes: its bold CJK face can wait.
+            _renderer = new Renderer(_game.Stage, _log, _atlasPrep, _fontPrep, mapPages: mapPages,
+                displayCjkNow: _game.Build == Game.App.BuildType.IosZH);
             Mark("renderer ready");
             UpdateViewport(force: true);
             _game.Start();
@@ -110,8 +117,11 @@ public sealed partial class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(540, 960, "Skypopper");
         _windowOpen = true;
+        _presenter.Choose(allowed: Environment.GetEnvironmentVariable(BackBufferVariable) != "0");
+        _log.Debug(_presenter.Direct ? "frames are drawn straight into the window's back buffer" : "frames are kept in a render texture");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop keeps its own time (FramePacer): raylib's wait spins through the end of every frame.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(WindowLimits.MinWidth, WindowLimits.MinHeight);
         _records = _recordsOpening.GetAwaiter().GetResult();
         Mark("record open");
@@ -213,7 +223,7 @@ public sealed partial class DesktopApp : IDisposable
         _viewportSize = size;
         _viewportPos = new Vector2(MathF.Floor((ww - size.X) / 2), MathF.Floor((wh - size.Y) / 2));
         if (_frame.Id != 0) Raylib.UnloadRenderTexture(_frame);
-        _frame = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
+        _frame = _presenter.Direct ? default : ColorTarget.Load((int)size.X, (int)size.Y);
         _renderer?.InvalidateFrame();
         _game?.Stage.SetScreenSize(size);
         if (_game != null) _game.Host.PictureChanged = true;
@@ -252,17 +262,20 @@ public sealed partial class DesktopApp : IDisposable
             if (_game.Scenes.CurrentName != scene) { scene = _game.Scenes.CurrentName; trimDue = true; }
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
             _hovered = false;
-            // Decoration alone (drifting bubbles, a pulsing button, the character's idle) is drawn at
-            // 7.5 frames a second, and rests after 20 s without the player; anything else at the full 60.
-            bool ambientDue = _game.Host.AmbientMoving && idleFrames % 8 == 0 && idleFrames < 20 * 60;
+            // Decoration alone (drifting bubbles, a pulsing button, the character's idle) is drawn at a
+            // low rate (AmbientPace), and rests after 20 s without the player; anything else at the full 60.
+            bool ambientDue = _ambient.Tick(idleFrames) && _game.Host.AmbientMoving;
             bool due = _game.Host.PictureChanged || ambientDue || firstFrame;
             _lastDrew = false;
             double workMs = work.Elapsed.TotalMilliseconds;
             if (due)
             {
+                bool ambientOnly = !_game.Host.PictureChanged && !firstFrame;
+                var cpu = ambientOnly ? Environment.CpuUsage.TotalTime : default;
                 // A frame asked for may still change nothing on screen; then nothing is drawn or shown.
                 (_lastDrew, var ms) = DrawFrame(whole: firstFrame);
                 workMs += ms;
+                _ambient.Drawn(_lastDrew && ambientOnly ? (Environment.CpuUsage.TotalTime - cpu).TotalSeconds : null);
                 _game.Host.PictureChanged = false;
                 _game.Host.AmbientMoving = false;
                 if (firstFrame)
@@ -282,12 +295,9 @@ public sealed partial class DesktopApp : IDisposable
                 trimDue = false;
                 trimmedAt = Environment.WorkingSet;
             }
-            if (!_lastDrew)
-            {
-                // Nothing moved: keep the window alive without drawing, and sleep most of the frame.
-                Raylib.PollInputEvents();
-                Raylib.WaitTime(GameHost.FixedStep);
-            }
+            // Sleep to the next frame, then take what the player did meanwhile, drawn or not.
+            _pacer.Wait();
+            Raylib.PollInputEvents();
         }
         SaveWindowSize();
         return 0;
@@ -301,12 +311,14 @@ public sealed partial class DesktopApp : IDisposable
             CrashTestPoint();
             _game!.Step();
             DrawFrame(whole: i == 0);
+            Raylib.PollInputEvents();
             if (i == 0) _log.Debug($"first frame drawn {SinceLaunchMs():F0} ms after launch");
         }
         if (_renderer!.WaitForPictures()) DrawFrame();
         try
         {
-            Screenshot.Save(_frame, path);
+            if (_presenter.Direct) Screenshot.SaveWindow(_viewportPos, _viewportSize, path);
+            else Screenshot.Save(_frame, path);
             _log.Debug("screenshot written to " + path);
             return 0;
         }
@@ -323,7 +335,7 @@ public sealed partial class DesktopApp : IDisposable
     /// </summary>
     private int RunBench(int frames)
     {
-        for (int i = 0; i < 120; i++) { _game!.Step(); DrawFrame(whole: true); }
+        for (int i = 0; i < 120; i++) { _game!.Step(); DrawFrame(whole: true); Raylib.PollInputEvents(); }
         var proc = Process.GetCurrentProcess();
         var cpu0 = proc.TotalProcessorTime;
         var wall = Stopwatch.StartNew();
@@ -336,6 +348,7 @@ public sealed partial class DesktopApp : IDisposable
             steps.Add(sw.Elapsed.TotalMilliseconds);
             // Every frame drawn whole: this measures what a full picture costs.
             draws.Add(DrawFrame(whole: true).Ms);
+            Raylib.PollInputEvents();
         }
         proc.Refresh();
         var cores = (proc.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
@@ -461,16 +474,35 @@ public sealed partial class DesktopApp : IDisposable
         var areas = renderer.Damage();
         if (areas.Count == 0) return (false, sw.Elapsed.TotalMilliseconds);
 
-        Raylib.BeginTextureMode(_frame);
-        renderer.Replay(areas, Backdrop);
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        _presenter.Show(_frame, _viewportPos, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_presenter.Direct)
+        {
+            Raylib.BeginDrawing();
+            // The bars beside a letterboxed picture are cleared whenever the whole frame is drawn.
+            bool letterboxed = _viewportSize.X < Raylib.GetScreenWidth() || _viewportSize.Y < Raylib.GetScreenHeight();
+            if (letterboxed && areas.Count == 1 && areas[0].Area >= (long)_viewportSize.X * _viewportSize.Y) Raylib.ClearBackground(Color.Black);
+            renderer.Replay(areas, Backdrop, _viewportPos);
+        }
+        else
+        {
+            Raylib.BeginTextureMode(_frame);
+            renderer.Replay(areas, Backdrop);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            _presenter.Show(_frame, _viewportPos, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
         // Software GL does its work when the batch is flushed, so count that in.
         Rlgl.DrawRenderBatchActive();
         var ms = sw.Elapsed.TotalMilliseconds;
-        Raylib.EndDrawing();
+        // The middle of the picture, in GL's window pixels (up from the bottom).
+        int cx = (int)(_viewportPos.X + _viewportSize.X / 2), cy = Raylib.GetScreenHeight() - (int)(_viewportPos.Y + _viewportSize.Y / 2);
+        _presenter.BeforeSwap(cx, cy);
+        // Not EndDrawing: that would also wait out the frame and read input; the loop does both itself.
+        Raylib.SwapScreenBuffer();
+        if (!_presenter.Kept(cx, cy))
+        {
+            if (!_presenter.Direct) _log.Debug("the window's back buffer is not kept between frames: frames go to a render texture");
+            UpdateViewport(force: true);
+        }
         return (true, ms);
     }
 

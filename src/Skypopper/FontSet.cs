@@ -9,12 +9,20 @@ namespace Skypopper.Desktop;
 /// The bundled faces: a CJK-capable body face, a bold Latin display face and a bold CJK display face
 /// (the Chinese headings and buttons, as heavy as the Latin ones). The glyphs are
 /// rasterised on a worker thread while the window opens; only the texture upload waits for the window.
+/// The English edition shows few Chinese headings (the language switch's own name) until the language
+/// changes, so there the bold CJK face's glyph picture is kept packed in memory (it is mostly empty) and goes
+/// to the GPU only when a text first asks for it.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     private const int Padding = 4;
-    private readonly Font _body, _display, _displayCjk;
-    private readonly bool _hasDisplay, _hasDisplayCjk;
+    private readonly ILog _log;
+    private readonly Font _body, _display;
+    private Font _displayCjk;
+    private readonly bool _hasDisplay;
+    private bool _hasDisplayCjk;
+    /// <summary>The bold CJK face waiting for its first text, its glyph picture packed; null once it is up.</summary>
+    private (Prepared Face, byte[] Packed)? _displayCjkLater;
 
     /// <summary>Glyphs rasterised off the window's thread, waiting for their texture.</summary>
     public sealed unsafe class Prepared
@@ -25,6 +33,8 @@ public sealed class FontSet : IDisposable
         public Rectangle* Recs;
         public int Width, Height, Levels;
         public byte[] Chain = Array.Empty<byte>();
+        /// <summary>The chain packed on the worker, for a face that may wait for its first text.</summary>
+        public byte[]? Packed;
         public string? Error;
     }
 
@@ -35,7 +45,13 @@ public sealed class FontSet : IDisposable
         return Task.WhenAll(
             Task.Run(() => Rasterise(System.IO.Path.Combine(dir, "SkypopperCJK.ttf"), 64)),
             Task.Run(() => Rasterise(System.IO.Path.Combine(dir, "SkypopperDisplay.ttf"), 96)),
-            Task.Run(() => Rasterise(System.IO.Path.Combine(dir, "SkypopperCJKBold.otf"), 64)));
+            Task.Run(() =>
+            {
+                var face = Rasterise(System.IO.Path.Combine(dir, "SkypopperCJKBold.otf"), 64);
+                // Packed here, off the window's thread, in case the edition leaves it waiting.
+                if (face.Error == null) face.Packed = Pack(face.Chain);
+                return face;
+            }));
     }
 
     private static unsafe Prepared Rasterise(string path, int size)
@@ -75,16 +91,86 @@ public sealed class FontSet : IDisposable
         return p;
     }
 
-    public FontSet(ILog log, Task<Prepared[]> prepared)
+    /// <param name="displayCjkNow">false when no Chinese heading shows yet (the English edition): the bold CJK face waits until one does</param>
+    public FontSet(ILog log, Task<Prepared[]> prepared, bool displayCjkNow = true)
     {
+        _log = log;
         var faces = prepared.GetAwaiter().GetResult();
         log.Debug("fonts: " + string.Join(", ", faces.Select(f => $"{System.IO.Path.GetFileName(f.Path)} {f.Count} glyphs at {f.Size} px on {f.Width}x{f.Height}")));
         _body = Finish(faces[0], log, out var okBody);
         _display = Finish(faces[1], log, out _hasDisplay);
-        _displayCjk = faces.Length > 2 ? Finish(faces[2], log, out _hasDisplayCjk) : _body;
         if (!_hasDisplay) _display = _body;
         if (!okBody && _hasDisplay) _body = _display;
+        _displayCjk = _body;
+        if (faces.Length <= 2) return;
+        if (displayCjkNow || faces[2].Error != null) _displayCjk = Finish(faces[2], log, out _hasDisplayCjk);
+        else
+        {
+            _displayCjkLater = (faces[2], faces[2].Packed ?? Pack(faces[2].Chain));
+            faces[2].Chain = Array.Empty<byte>();
+        }
         if (!_hasDisplayCjk) _displayCjk = _body;
+    }
+
+    /// <summary>
+    /// A glyph picture is mostly empty: packed as runs, each a count of zero bytes skipped and a count of bytes
+    /// copied (two bytes each, little-endian), then the copied bytes. Unpacking is a few copies.
+    /// </summary>
+    internal static byte[] Pack(byte[] chain)
+    {
+        using var packed = new MemoryStream(chain.Length / 4);
+        int i = 0;
+        Span<byte> counts = stackalloc byte[4];
+        while (i < chain.Length)
+        {
+            int zeros = 0;
+            while (i + zeros < chain.Length && zeros < ushort.MaxValue && chain[i + zeros] == 0) zeros++;
+            int start = i + zeros, copied = 0;
+            // A run of bytes ends at the first four zeros in a row (shorter gaps are cheaper copied).
+            while (start + copied < chain.Length && copied < ushort.MaxValue &&
+                   !(chain[start + copied] == 0 && start + copied + 3 < chain.Length && chain[start + copied + 1] == 0 && chain[start + copied + 2] == 0 && chain[start + copied + 3] == 0))
+                copied++;
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(counts, (ushort)zeros);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(counts[2..], (ushort)copied);
+            packed.Write(counts);
+            packed.Write(chain, start, copied);
+            i = start + copied;
+        }
+        return packed.ToArray();
+    }
+
+    /// <summary>The bytes <see cref="Pack"/> packed, into <paramref name="chain"/> (zeroed, of the packed length).</summary>
+    internal static void Unpack(ReadOnlySpan<byte> packed, byte[] chain)
+    {
+        int at = 0, o = 0;
+        while (at + 4 <= packed.Length)
+        {
+            int zeros = System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(packed[at..]);
+            int copied = System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(packed[(at + 2)..]);
+            at += 4;
+            o += zeros;
+            packed.Slice(at, copied).CopyTo(chain.AsSpan(o));
+            at += copied;
+            o += copied;
+        }
+    }
+
+    /// <summary>The bold CJK face, unpacked and uploaded now if it was waiting.</summary>
+    private Font DisplayCjk()
+    {
+        if (_displayCjkLater is { } later)
+        {
+            _displayCjkLater = null;
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            var (_, bytes) = AtlasCacheFile.ChainShape(later.Face.Width, later.Face.Height);
+            var chain = new byte[bytes / 4];
+            Unpack(later.Packed, chain);
+            later.Face.Chain = chain;
+            _displayCjk = Finish(later.Face, _log, out _hasDisplayCjk);
+            if (!_hasDisplayCjk) _displayCjk = _body;
+            _log.Debug($"font {System.IO.Path.GetFileName(later.Face.Path)}: uploaded on first use in {sw.Elapsed.TotalMilliseconds:F1} ms");
+        }
+        return _displayCjk;
     }
 
     private static unsafe Font Finish(Prepared p, ILog log, out bool ok)
@@ -106,7 +192,7 @@ public sealed class FontSet : IDisposable
     public Font For(FontFace face, string text)
     {
         if (face != FontFace.Display) return _body;
-        if (TextLayout.NeedsCjk(text)) return _displayCjk;
+        if (TextLayout.NeedsCjk(text)) return DisplayCjk();
         return _hasDisplay ? _display : _body;
     }
 

@@ -62,7 +62,8 @@ internal sealed class FrameLog : IDisposable
             // Rounded so a pulsing button does not count as moved.
             _line.Append(CultureInfo.InvariantCulture, $" {b.Name} {x / 4 * 4} {y / 4 * 4}");
         }
-        foreach (var c in n.Children) Visit(c, stage, viewportPos, viewportSize);
+        var children = n.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], stage, viewportPos, viewportSize);
     }
 
     public void Dispose() => _out.Dispose();

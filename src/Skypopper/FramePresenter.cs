@@ -5,17 +5,81 @@ using Raylib_cs;
 namespace Skypopper.Desktop;
 
 /// <summary>
-/// Puts the finished frame on the window. The frame is copied as it is, without filtering or
-/// blending: on a software renderer a framebuffer copy costs a fraction of drawing it as a textured
-/// quad. Where the copy is not available the frame is drawn as an unblended quad, which looks the same.
+/// Puts the finished frame on the window, one of two ways.
+/// <para>On a software renderer (Mesa's llvmpipe) the window's back buffer is a plain picture in memory
+/// that a swap copies out and leaves as it was, so the frame is drawn straight into it and only the
+/// changed areas are drawn again: no frame-sized copy at all (<see cref="Direct"/>).</para>
+/// <para>Elsewhere the back buffer is not kept between frames: the frame is kept in a render texture and
+/// copied to the window as it is, without filtering or blending; where the copy is not available it is
+/// drawn as an unblended quad, which looks the same.</para>
 /// </summary>
 internal sealed partial class FramePresenter
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Nearest = 0x2600;
+    private const int GlRenderer = 0x1F01, GlRgba = 0x1908, GlUnsignedByte = 0x1401;
     private bool _copyWorks = OperatingSystem.IsLinux();
 
     [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
     private static partial void BlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, uint mask, int filter);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static partial IntPtr GetString(int name);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
+    private static unsafe partial void ReadPixels(int x, int y, int w, int h, int format, int type, byte* pixels);
+
+    /// <summary>True when frames are drawn into the window's own back buffer, which keeps them.</summary>
+    public bool Direct { get; private set; }
+
+    /// <summary>Swaps in a row that lost the back buffer; a few mean the driver does not keep it.</summary>
+    private int _lost;
+    private uint _before;
+
+    /// <summary>
+    /// Decides how frames reach the window; call once the window is open, before anything is drawn.
+    /// The back buffer is trusted only on a software renderer, and only while swaps are seen to leave it
+    /// as drawn (<see cref="Kept"/>). <paramref name="allowed"/> false keeps the render texture.
+    /// </summary>
+    public void Choose(bool allowed)
+    {
+        Direct = false;
+        _lost = 0;
+        if (!allowed || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            var name = Marshal.PtrToStringUTF8(GetString(GlRenderer)) ?? "";
+            Direct = name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    /// <summary>Call with the frame drawn into the back buffer, just before the swap; <paramref name="x"/>, <paramref name="y"/> in GL's window pixels (from the bottom left).</summary>
+    public void BeforeSwap(int x, int y)
+    {
+        // The swap waits for the picture anyway, so reading one pixel of it costs next to nothing.
+        if (Direct) _before = Pixel(x, y);
+    }
+
+    /// <summary>
+    /// Call just after the swap, with the same pixel. False when the swap did not leave the back buffer as
+    /// drawn, and the next frame must be drawn whole: the window changed size before the buffer followed
+    /// (it is made anew at the first swap after), or, when that keeps happening, the driver does not keep
+    /// it at all, and frames go to a render texture from now on (<see cref="Direct"/> turns false).
+    /// </summary>
+    public bool Kept(int x, int y)
+    {
+        if (!Direct) return true;
+        if (Pixel(x, y) == _before) { _lost = 0; return true; }
+        if (++_lost >= 3) Direct = false;
+        return false;
+    }
+
+    private static unsafe uint Pixel(int x, int y)
+    {
+        uint px = 0;
+        ReadPixels(x, y, 1, 1, GlRgba, GlUnsignedByte, (byte*)&px);
+        return px;
+    }
 
     /// <summary>Shows <paramref name="frame"/> at <paramref name="at"/> (window pixels from the top left); call between BeginDrawing and EndDrawing.</summary>
     public void Show(RenderTexture2D frame, Vector2 at, int windowW, int windowH)

@@ -62,7 +62,7 @@ public sealed class LabelCache : IDisposable
     private static void Render(Key key, Entry e, Font font, List<string> lines)
     {
         int w = Math.Max(1, (int)e.Size.X), h = Math.Max(1, (int)e.Size.Y);
-        e.Target = Raylib.LoadRenderTexture(w, h);
+        e.Target = ColorTarget.Load(w, h);
         Raylib.SetTextureFilter(e.Target.Texture, TextureFilter.Bilinear);
         float size = key.SizeX10 / 10f, spacing = key.SpacingX10 / 10f, ow = key.OutlineX10 / 10f;
         float lineH = size * 1.15f;

@@ -21,6 +21,9 @@ internal sealed class MaskPainter : IDisposable
     private readonly HashSet<MaskNode> _painted = new();
     /// <summary>What each painted picture shows, as a hash of the dark layer and its holes.</summary>
     private readonly Dictionary<MaskNode, ulong> _looks = new();
+    /// <summary>What each kept picture was last painted with.</summary>
+    private readonly Dictionary<MaskNode, ulong> _shown = new();
+    private readonly List<(Vector2 At, float R, float Soft)> _holes = new();
 
     /// <summary>Paints every active mask; call outside any render target, with the size of the frame drawn next.</summary>
     public void Prepare(Stage stage, Vector2 screen)
@@ -35,6 +38,7 @@ internal sealed class MaskPainter : IDisposable
         {
             Raylib.UnloadRenderTexture(_targets[gone]);
             _targets.Remove(gone);
+            _shown.Remove(gone);
         }
     }
 
@@ -42,7 +46,8 @@ internal sealed class MaskPainter : IDisposable
     {
         if (!n.Active) return;
         if (n is MaskNode m) Paint(m, root, stage, screen);
-        foreach (var c in n.Children) Visit(c, root, stage, screen);
+        var children = n.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], root, stage, screen);
     }
 
     private void Paint(MaskNode mask, StageRoot root, Stage stage, Vector2 screen)
@@ -53,8 +58,9 @@ internal sealed class MaskPainter : IDisposable
         if (!_targets.TryGetValue(mask, out var rt) || rt.Texture.Width != w || rt.Texture.Height != h)
         {
             if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
-            rt = Raylib.LoadRenderTexture(w, h);
+            rt = ColorTarget.Load(w, h);
             _targets[mask] = rt;
+            _shown.Remove(mask);
         }
         _painted.Add(mask);
 
@@ -72,23 +78,16 @@ internal sealed class MaskPainter : IDisposable
             unitPixels = CanvasScaler.ScaleFor(screen);
         }
 
-        Raylib.BeginTextureMode(rt);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // The dark layer, stored premultiplied so the punched rims fade in colour and alpha together.
         var (min, max) = mask.LocalRect;
         var m = mask.WorldMatrix;
         var corners = new[] { min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y) }.Select(c => toScreen(Vector2.Transform(c, m))).ToArray();
         var lo = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
         var hi = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawRectangleV(lo, hi - lo, Premultiplied(tint));
-        Raylib.EndBlendMode();
-
+        var pc = Premultiplied(tint);
         var look = new HashCode();
-        look.Add(lo); look.Add(hi); var pc = Premultiplied(tint); look.Add(pc.R | pc.G << 8 | pc.B << 16 | pc.A << 24); look.Add(w); look.Add(h);
-        Rlgl.SetBlendFactors(GlZero, GlOneMinusSrcAlpha, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
+        look.Add(lo); look.Add(hi); look.Add(pc.R | pc.G << 8 | pc.B << 16 | pc.A << 24); look.Add(w); look.Add(h);
+        _holes.Clear();
         foreach (var hole in mask.Holes)
         {
             var hm = hole.WorldMatrix;
@@ -98,9 +97,25 @@ internal sealed class MaskPainter : IDisposable
             var at = toScreen(hole.WorldPosition);
             var soft = Math.Clamp(hole.Softness, 0, 1);
             look.Add(at); look.Add(r); look.Add(soft);
-            Punch(at, r, soft);
+            _holes.Add((at, r, soft));
         }
-        _looks[mask] = (ulong)(uint)look.ToHashCode() | (ulong)(uint)mask.Holes.Count() << 32;
+        var shows = (ulong)(uint)look.ToHashCode() | (ulong)(uint)mask.Holes.Count() << 32;
+        _looks[mask] = shows;
+        // A picture that would come out the same is kept: on a software renderer clearing and filling a
+        // frame-sized target costs as much as drawing a frame.
+        if (_shown.TryGetValue(mask, out var was) && was == shows) return;
+        _shown[mask] = shows;
+
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangleV(lo, hi - lo, pc);
+        Raylib.EndBlendMode();
+
+        Rlgl.SetBlendFactors(GlZero, GlOneMinusSrcAlpha, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        foreach (var (at, r, soft) in _holes) Punch(at, r, soft);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -152,5 +167,6 @@ internal sealed class MaskPainter : IDisposable
     {
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
         _targets.Clear();
+        _shown.Clear();
     }
 }

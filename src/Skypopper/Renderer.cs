@@ -11,13 +11,25 @@ namespace Skypopper.Desktop;
 /// <summary>
 /// Draws the node tree: every root in its order, every active node after its parent and in its
 /// children's draw order. Pictures come from the atlas pages, texts from the bundled fonts. Nothing
-/// here changes the tree.
+/// here changes the tree. An atlas page goes to the GPU when a frame first shows one of its pictures
+/// and leaves it once no frame has shown it for <see cref="PageKeepMs"/>, so only the sheets of the
+/// screens in use take memory.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
     private readonly Stage _stage;
     private readonly ILog _log;
+    private readonly AtlasPrep _atlas;
+    private readonly (int W, int H)[] _pageSizes;
+    private readonly int[] _pageLevels;
+    /// <summary>Each atlas page's texture, or Id 0 while it is not on the GPU.</summary>
     private readonly Texture2D[] _pages;
+    private readonly bool[] _pageShown;
+    private readonly long[] _pageShownAt;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>How long a page no frame shows stays on the GPU (a window closed and opened again keeps its pictures).</summary>
+    public const int PageKeepMs = 5000;
     // Only the regions are kept: the pixels live on the GPU once uploaded.
     private readonly IReadOnlyDictionary<string, AtlasRegion> _regions;
     private readonly float _atlasScale;
@@ -43,24 +55,53 @@ public sealed class Renderer : IDisposable
     /// <summary>The clip that calls are cut at now, or null.</summary>
     private PixelRect? _clip;
 
-    public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f, MapPageTextures? mapPages = null)
+    public Renderer(Stage stage, ILog log, AtlasPrep prep, Task<FontSet.Prepared[]> fonts, float atlasScale = 1f, MapPageTextures? mapPages = null,
+        bool displayCjkNow = true)
     {
         _stage = stage;
         _mapPages = mapPages;
         _log = log;
         _atlasScale = atlasScale;
         var waited = System.Diagnostics.Stopwatch.StartNew();
+        _atlas = prep;
         var atlas = prep.Result;
         _regions = atlas.Regions;
+        _pageSizes = atlas.Pages;
+        _pageLevels = atlas.Levels;
+        _pages = new Texture2D[atlas.Pages.Length];
+        _pageShown = new bool[atlas.Pages.Length];
+        _pageShownAt = new long[atlas.Pages.Length];
         var wait = waited.Elapsed.TotalMilliseconds;
-        _pages = atlas.Pages.Select((p, i) => Upload(p.W, p.H, atlas.Chains[i], atlas.Levels[i])).ToArray();
-        var buildMs = atlas.Ms;
         var source = atlas.FromCache ? "read from the cache" : "built";
-        prep.Release();
-        var upload = waited.Elapsed.TotalMilliseconds - wait;
-        _fonts = new FontSet(log, fonts);
-        _log.Debug($"atlas: {_regions.Count} pictures on {_pages.Length} pages, {source} in {buildMs:F0} ms on workers " +
-                   $"(waited {wait:F0} ms), uploaded in {upload:F0} ms; fonts in {waited.Elapsed.TotalMilliseconds - wait - upload:F0} ms");
+        _fonts = new FontSet(log, fonts, displayCjkNow);
+        _log.Debug($"atlas: {_regions.Count} pictures on {_pages.Length} pages ({string.Join(", ", atlas.Pages.Select(p => $"{p.W}x{p.H}"))}), " +
+                   $"{source} in {atlas.Ms:F0} ms on workers (waited {wait:F0} ms); fonts in {waited.Elapsed.TotalMilliseconds - wait:F0} ms");
+    }
+
+    /// <summary>The texture of atlas page <paramref name="i"/>, uploaded now if it is not on the GPU; the page counts as shown.</summary>
+    private Texture2D Page(int i)
+    {
+        _pageShown[i] = true;
+        if (_pages[i].Id != 0) return _pages[i];
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        var (w, h) = _pageSizes[i];
+        _pages[i] = Upload(w, h, _atlas.Chain(i), _pageLevels[i]);
+        _log.Debug($"atlas page {i} ({w}x{h}) uploaded in {sw.Elapsed.TotalMilliseconds:F1} ms");
+        return _pages[i];
+    }
+
+    /// <summary>After a frame is collected: the pages it showed are kept, those no frame has shown for a while go.</summary>
+    private void ReleaseUnshownPages()
+    {
+        long now = _clock.ElapsedMilliseconds;
+        for (int i = 0; i < _pages.Length; i++)
+        {
+            if (_pageShown[i]) { _pageShown[i] = false; _pageShownAt[i] = now; continue; }
+            if (_pages[i].Id == 0 || now - _pageShownAt[i] < PageKeepMs) continue;
+            Raylib.UnloadTexture(_pages[i]);
+            _pages[i] = default;
+            _log.Debug($"atlas page {i}: texture released");
+        }
     }
 
     public int SpritesDrawn { get; private set; }
@@ -68,6 +109,12 @@ public sealed class Renderer : IDisposable
 
     internal static unsafe Texture2D Upload(int width, int height, byte[] chain, int levels)
     {
+        if (TextureStorage.TryUpload(chain, width, height, levels, coverage: false, out var stored))
+        {
+            Raylib.SetTextureFilter(stored, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(stored, TextureWrap.Clamp);
+            return stored;
+        }
         fixed (byte* p = chain)
         {
             var img = new Image
@@ -81,8 +128,24 @@ public sealed class Renderer : IDisposable
             var tex = Raylib.LoadTextureFromImage(img);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            Settle(tex);
             return tex;
         }
+    }
+
+    private static RenderTexture2D _scratch;
+
+    /// <summary>
+    /// Samples a new texture once, into a pixel no one sees. Mesa keeps the levels it was given apart from the
+    /// texture (twice the memory) until a draw first uses it; this makes that happen at once. Call outside any
+    /// render target.
+    /// </summary>
+    internal static void Settle(Texture2D tex)
+    {
+        if (_scratch.Id == 0) _scratch = ColorTarget.Load(1, 1);
+        Raylib.BeginTextureMode(_scratch);
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0, Color.White);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Makes the text pictures the last frame asked for; call outside any render target.</summary>
@@ -128,6 +191,7 @@ public sealed class Renderer : IDisposable
             DrawNode(root, Color4.White);
         }
         _mapPages?.EndFrame(_mapPageShown);
+        ReleaseUnshownPages();
     }
 
     private Vector2 Flip(Vector2 p) => new(p.X, _screen.Y - p.Y);
@@ -154,7 +218,9 @@ public sealed class Renderer : IDisposable
                 return;
         }
         if (_calls.Count > first) _pieces.Add(new DrawnPiece(n, _hash, _bounds));
-        foreach (var c in n.SortedChildren()) DrawNode(c, tint);
+        // By index: a foreach over the list as an interface would box an enumerator for every node, every frame.
+        var children = n.SortedChildren();
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], tint);
     }
 
     /// <summary>The clip's children cut at its screen rectangle (its corners' bounds; clips are not rotated).</summary>
@@ -169,7 +235,8 @@ public sealed class Renderer : IDisposable
         var saved = _clip;
         var rect = new PixelRect(x, y, x + w, y + h);
         _clip = saved is { } outer ? Intersect(outer, rect) : rect;
-        foreach (var c in clip.SortedChildren()) DrawNode(c, tint);
+        var children = clip.SortedChildren();
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i], tint);
         _clip = saved;
     }
 
@@ -192,11 +259,13 @@ public sealed class Renderer : IDisposable
         }
         var (min, max) = s.LocalRect;
         if (max.X - min.X <= 0 || max.Y - min.Y <= 0 || s.FillAmount <= 0) return;
-        var tex = _pages[region.Page];
+        var tex = Page(region.Page);
         var m = s.WorldMatrix;
         var color = ToColor(tint);
         Mix((ulong)s.Image.GetHashCode());
-        _blend = s.Additive ? Blend.Additive : Blend.Alpha;
+        // A whole opaque picture drawn untinted replaces what is under it: the same pixels without blending.
+        bool covers = color.A == 255 && !s.Sliced && s.FillAmount >= 1 && IsOpaque(s.Image);
+        _blend = s.Additive ? Blend.Additive : covers ? Blend.Opaque : Blend.Alpha;
 
         if (s.FillMethod == FillMethod.Radial360 && s.FillAmount < 1)
             DrawRadial(tex, region, min, max, m, s.FillAmount, s.FillReverse, color);
@@ -229,6 +298,15 @@ public sealed class Renderer : IDisposable
     }
 
     private readonly record struct RectangleF(float X, float Y, float W, float H);
+
+    private readonly Dictionary<string, bool> _opaque = new();
+
+    private bool IsOpaque(string image)
+    {
+        if (!_opaque.TryGetValue(image, out var opaque))
+            _opaque[image] = opaque = ArtLibrary.TryGet(image, out var piece) && piece.Opaque;
+        return opaque;
+    }
 
     /// <summary>A map page picture: its own texture, loaded on demand; nothing is drawn until it is up.</summary>
     private void DrawMapPage(Sprite s, Color4 tint, int page)
@@ -396,7 +474,7 @@ public sealed class Renderer : IDisposable
     #region Recorded calls and their replay
 
     private enum CallKind : byte { Texture, Triangles, Mask }
-    private enum Blend : byte { Alpha, Additive, Premultiplied }
+    private enum Blend : byte { Alpha, Additive, Premultiplied, Opaque }
 
     private readonly record struct DrawCall(CallKind Kind, Texture2D Tex, Rectangle Src, Rectangle Dst, Vector2 Origin, float Rotation,
         Color Color, Blend Blend, int VertexStart, int VertexCount, MaskNode? Mask)
@@ -460,35 +538,36 @@ public sealed class Renderer : IDisposable
     /// <summary>
     /// Draws the collected calls into the current render target, only inside <paramref name="areas"/>:
     /// each area is cleared to <paramref name="background"/> and every call that reaches into it is drawn again.
+    /// <paramref name="origin"/> is where the frame's top left sits in the target (the window's back buffer
+    /// holds a letterboxed frame off its corner); nothing is drawn outside the frame.
     /// </summary>
-    public void Replay(IReadOnlyList<PixelRect> areas, Color background)
+    public void Replay(IReadOnlyList<PixelRect> areas, Color background, Vector2 origin = default)
     {
         var screen = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
         bool whole = areas.Count == 1 && areas[0] == screen;
+        int ox = (int)origin.X, oy = (int)origin.Y;
+        bool moved = ox != 0 || oy != 0;
+        // Off the target's corner the frame is always cut at its own edges.
+        bool cut = !whole || moved;
+        if (moved) { Rlgl.PushMatrix(); Rlgl.Translatef(ox, oy, 0); }
         foreach (var area in areas)
         {
-            PixelRect? scissor = whole ? null : area;
-            if (scissor is { } first) Raylib.BeginScissorMode(first.X0, first.Y0, first.X1 - first.X0, first.Y1 - first.Y0);
+            PixelRect? scissor = cut ? area : null;
+            if (scissor is { } first) Raylib.BeginScissorMode(first.X0 + ox, first.Y0 + oy, first.X1 - first.X0, first.Y1 - first.Y0);
             Raylib.ClearBackground(background);
             var blend = Blend.Alpha;
             foreach (var call in _calls)
             {
                 if (!whole && !call.Bounds.Inflate(1).Intersects(area)) continue;
                 // A clipped call is cut at its clip within the area.
-                PixelRect? want = call.Clip is { } clip ? Intersect(whole ? screen : area, clip) : whole ? null : area;
+                PixelRect? want = call.Clip is { } clip ? Intersect(area, clip) : cut ? area : null;
                 if (want != scissor)
                 {
-                    if (want is { } r) Raylib.BeginScissorMode(r.X0, r.Y0, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
+                    if (want is { } r) Raylib.BeginScissorMode(r.X0 + ox, r.Y0 + oy, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
                     else Raylib.EndScissorMode();
                     scissor = want;
                 }
-                if (call.Blend != blend)
-                {
-                    if (blend != Blend.Alpha) Raylib.EndBlendMode();
-                    if (call.Blend != Blend.Alpha)
-                        Raylib.BeginBlendMode(call.Blend == Blend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.AlphaPremultiply);
-                    blend = call.Blend;
-                }
+                if (call.Blend != blend) blend = SwitchBlend(blend, call.Blend);
                 switch (call.Kind)
                 {
                     case CallKind.Texture:
@@ -508,14 +587,27 @@ public sealed class Renderer : IDisposable
                         Rlgl.SetTexture(0);
                         break;
                     case CallKind.Mask:
-                        if (blend != Blend.Alpha) { Raylib.EndBlendMode(); blend = Blend.Alpha; }
+                        blend = SwitchBlend(blend, Blend.Alpha);
                         _masks.Draw(call.Mask!);
                         break;
                 }
             }
-            if (blend != Blend.Alpha) Raylib.EndBlendMode();
+            SwitchBlend(blend, Blend.Alpha);
             if (scissor != null) Raylib.EndScissorMode();
         }
+        if (moved) { Rlgl.DrawRenderBatchActive(); Rlgl.PopMatrix(); }
+    }
+
+    /// <summary>Leaves blending <paramref name="from"/> for <paramref name="to"/>; the calls so far are drawn with the old one.</summary>
+    private static Blend SwitchBlend(Blend from, Blend to)
+    {
+        if (from == to) return to;
+        if (from == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
+        else if (from != Blend.Alpha) Raylib.EndBlendMode();
+        if (to == Blend.Opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+        else if (to != Blend.Alpha)
+            Raylib.BeginBlendMode(to == Blend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.AlphaPremultiply);
+        return to;
     }
 
     #endregion
@@ -526,7 +618,9 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _pages) Raylib.UnloadTexture(t);
+        foreach (var t in _pages) if (t.Id != 0) Raylib.UnloadTexture(t);
+        if (_scratch.Id != 0) { Raylib.UnloadRenderTexture(_scratch); _scratch = default; }
+        _atlas.Dispose();
         _mapPages?.Dispose();
         _labels.Dispose();
         _masks.Dispose();

@@ -6,13 +6,26 @@ namespace Skypopper.Desktop;
 /// <summary>Writes the last drawn frame as a PNG.</summary>
 public static class Screenshot
 {
-    public static unsafe void Save(RenderTexture2D frame, string path)
+    public static void Save(RenderTexture2D frame, string path)
     {
         var img = Raylib.LoadImageFromTexture(frame.Texture);
+        // Render textures come back upside down.
+        Raylib.ImageFlipVertical(ref img);
+        Write(img, path);
+    }
+
+    /// <summary>The frame drawn into the window's back buffer, at <paramref name="at"/> (window pixels from the top left).</summary>
+    public static void SaveWindow(System.Numerics.Vector2 at, System.Numerics.Vector2 size, string path)
+    {
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref img, new Rectangle(at.X, at.Y, size.X, size.Y));
+        Write(img, path);
+    }
+
+    private static unsafe void Write(Image img, string path)
+    {
         try
         {
-            // Render textures come back upside down.
-            Raylib.ImageFlipVertical(ref img);
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
             var bytes = new byte[img.Width * img.Height * 4];
             new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);

@@ -279,15 +279,24 @@ def main():
         xvfb_cpu = (cpu_seconds(xvfb.pid) - xc0) / (t1 - t0)
         rss["play"] = rss_mb(g.pid)
         g.log.read()
-        frames = [f for f in g.log.frames[n0:] if f[0] / 1000 <= t1]
+        # The log is read in batches (the game writes it out once a second), so frames are taken by their
+        # time: counting from the list's length at the start would take in up to a second from before.
+        frames = [f for f in g.log.frames[n0:] if t0 <= f[0] / 1000 <= t1]
         drawn = [f for f in frames if f[2]]
         gaps = [b[0] - a_[0] for a_, b in zip(drawn, drawn[1:])]
         work = [f[1] for f in drawn]
+        # Every pass of the loop, drawn or not: a pass that draws nothing (the aim did not move since the
+        # last frame) is not a dropped frame, a pass that starts late is. A line is written at the end of
+        # its pass, so the pass began its work that long before.
+        starts = [f[0] - f[1] for f in frames]
+        passes = [b - a_ for a_, b in zip(starts, starts[1:])]
         result.update({
             "idleCpu": idle,
             "playCpu": round(play_cpu, 3),
             "playXvfbCpu": round(xvfb_cpu, 3),
             "playFps": round(len(drawn) / (t1 - t0), 1),
+            "playLoopFps": round(len(frames) / (t1 - t0), 1),
+            "playLatePasses": round(sum(1 for d in passes if d > 1.5 * 1000 / 60) / max(1, len(passes)), 4),
             "shots": shots,
             "frameMs": {"p50": pct(gaps, 0.5), "p95": pct(gaps, 0.95), "p99": pct(gaps, 0.99), "max": pct(gaps, 1.0)},
             "workMs": {"p50": pct(work, 0.5), "p95": pct(work, 0.95), "max": pct(work, 1.0)},

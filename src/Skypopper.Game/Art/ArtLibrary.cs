@@ -68,6 +68,42 @@ public static class ArtLibrary
             int w = Math.Max(1, (int)MathF.Round(p.Width * k)), h = Math.Max(1, (int)MathF.Round(p.Height * k));
             items[i] = new AtlasItem(p.Name, p.Render(w, h), p.Slice?.Scaled(k));
         });
-        return AtlasBuilder.Build(items);
+        return AtlasBuilder.Build(items, SheetOf);
+    }
+
+    /// <summary>
+    /// The sheet a picture is packed on, by what shows it: the pictures of every screen (panels, buttons, icons,
+    /// the sky, the scene-change picture), the title's logo, the board's, the level skies, the map's, the guide
+    /// pictures, the rewards' and the shops'. A screen then needs only the pages of the sheets it shows; the
+    /// sheets that only some windows use are kept on smaller pages, and the level skies (one shows at a time)
+    /// on smaller still.
+    /// </summary>
+    public static AtlasSheet SheetOf(string name)
+    {
+        var folder = name.AsSpan(0, Math.Max(0, name.IndexOf('/')));
+        return folder switch
+        {
+            "ui" when name.StartsWith("ui/logo", StringComparison.Ordinal) => new AtlasSheet(1, 1024),
+            "bubble" or "bubble_sym" or "board" or "hud" or "overlay" or "girl" or "fx" or "aim" or "decor" => new AtlasSheet(2, AtlasBuilder.MaxPageSize),
+            "level" => new AtlasSheet(3, 512),
+            "map" => new AtlasSheet(4, 1024),
+            "guide" => new AtlasSheet(5, 1024),
+            "rewards" => new AtlasSheet(6, 1024),
+            "shop" or "ShopImage" => new AtlasSheet(7, 1024),
+            _ => new AtlasSheet(0, AtlasBuilder.MaxPageSize),
+        };
+    }
+
+    /// <summary>
+    /// Draws one page of an atlas again from its regions, exactly as <see cref="BuildAtlas"/> drew it (every piece
+    /// renders the same pixels at the same size): for a page whose cached pixels can no longer be read.
+    /// </summary>
+    public static PixelImage RenderPage(IReadOnlyDictionary<string, AtlasRegion> regions, int page, int width, int height)
+    {
+        var image = new PixelImage(width, height);
+        foreach (var (name, r) in regions)
+            if (r.Page == page && TryGet(name, out var piece))
+                AtlasBuilder.BlitExtruded(image, piece.Render(r.W, r.H), r.X, r.Y);
+        return image;
     }
 }

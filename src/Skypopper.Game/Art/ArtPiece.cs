@@ -36,7 +36,10 @@ public sealed record ArtPiece(string Name, int Width, int Height, Func<int, int,
             var img = new PixelImage(w, h);
             for (int b = 0; b < n; b++) img.CopyFrom(parts[b], 0, h * b / n);
             return img;
-        }, null, atlasScale);
+        }, null, atlasScale) { Opaque = true };
+
+    /// <summary>Every pixel fully covered: drawn untinted, the picture hides what is under it, so it needs no blending.</summary>
+    public bool Opaque { get; init; }
 
     public PixelImage Render() => Render(Width, Height);
 

@@ -74,6 +74,22 @@ public class ArtLibraryTests
         }
     }
 
+    [Fact]
+    public void Pieces_drawn_without_blending_cover_every_pixel_at_the_size_the_atlas_keeps()
+    {
+        // The renderer draws these without blending; one see-through pixel would show as a hole.
+        var opaque = ArtLibrary.Pieces.Where(p => p.Opaque).ToList();
+        Assert.Contains(opaque, p => p.Name == "ui/sky");
+        Assert.Contains(opaque, p => p.Name == LevelSkyArt.Name(1));
+        Assert.DoesNotContain(opaque, p => p.Name == "ui/logo_bubbles" || p.Name == "ui/mask");
+        foreach (var p in opaque)
+        {
+            var img = p.Render(Math.Max(1, (int)MathF.Round(p.Width * p.AtlasScale)), Math.Max(1, (int)MathF.Round(p.Height * p.AtlasScale)));
+            for (int i = 3; i < img.Pixels.Length; i += 4)
+                Assert.True(img.Pixels[i] == 255, $"{p.Name}: pixel {i / 4} has alpha {img.Pixels[i]}");
+        }
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
@@ -90,6 +106,25 @@ public class ArtLibraryTests
             Assert.Equal(p.Slice?.Scaled(k), r.Slice);
         }
         Assert.All(atlas.Pages, pg => Assert.True(pg.Width <= AtlasBuilder.MaxPageSize && pg.Height <= AtlasBuilder.MaxPageSize));
+    }
+
+    [Fact]
+    public void Every_page_holds_the_pictures_of_one_sheet_and_draws_again_exactly_from_its_regions()
+    {
+        var atlas = ArtLibrary.BuildAtlas();
+        for (int page = 0; page < atlas.Pages.Count; page++)
+        {
+            var sheets = atlas.Regions.Where(r => r.Value.Page == page).Select(r => ArtLibrary.SheetOf(r.Key)).Distinct().ToList();
+            var sheet = Assert.Single(sheets);
+            Assert.True(atlas.Pages[page].Width <= sheet.MaxPageSize && atlas.Pages[page].Height <= sheet.MaxPageSize);
+            // A page whose cached pixels cannot be read is drawn again: it must come out the same.
+            var again = ArtLibrary.RenderPage(atlas.Regions, page, atlas.Pages[page].Width, atlas.Pages[page].Height);
+            Assert.True(again.Pixels.AsSpan().SequenceEqual(atlas.Pages[page].Pixels), $"page {page} draws differently");
+        }
+        // The guide pictures and the rewards' are on pages of their own, apart from the board's and every screen's.
+        int PageOf(string name) => atlas.Regions[name].Page;
+        Assert.NotEqual(PageOf("ui/panel"), PageOf("guide/pic1"));
+        Assert.NotEqual(PageOf("bubble/A"), PageOf("rewards/wheel_disc"));
     }
 
     [Fact]

@@ -96,4 +96,30 @@ public class AtlasBuilderTests
         var ex = Assert.Throws<ArgumentException>(() => AtlasBuilder.Build([new AtlasItem("x", img), new AtlasItem("x", img)]));
         Assert.Contains("\"x\"", ex.Message);
     }
+
+    [Fact]
+    public void Sheets_pack_onto_pages_of_their_own_in_the_order_of_their_numbers()
+    {
+        var items = RandomItems(60, 90, 5u);
+        // Three sheets, the second on small pages; numbered out of the items' order.
+        AtlasSheet SheetOf(string name) => (int.Parse(name[4..]) % 3) switch
+        {
+            0 => new AtlasSheet(2, 256),
+            1 => new AtlasSheet(0, 2048),
+            _ => new AtlasSheet(1, 128),
+        };
+        var atlas = AtlasBuilder.Build(items, SheetOf);
+        Assert.Equal(items.Count, atlas.Regions.Count);
+        int lastSheet = -1;
+        for (int page = 0; page < atlas.Pages.Count; page++)
+        {
+            var sheet = Assert.Single(atlas.Regions.Where(r => r.Value.Page == page).Select(r => SheetOf(r.Key)).Distinct());
+            Assert.True(sheet.Number >= lastSheet, "sheets in order");
+            lastSheet = sheet.Number;
+            Assert.True(atlas.Pages[page].Width <= sheet.MaxPageSize && atlas.Pages[page].Height <= sheet.MaxPageSize);
+        }
+        // The same input packs the same way.
+        var again = AtlasBuilder.Build(items, SheetOf);
+        Assert.Equal(atlas.Regions.OrderBy(r => r.Key), again.Regions.OrderBy(r => r.Key));
+    }
 }

@@ -45,7 +45,7 @@ public sealed class AtlasCacheFileTests : IDisposable
             for (int i = 0; i < p.Pages.Length; i++)
             {
                 w.Write(i == 0 ? width ?? p.Pages[i].W : p.Pages[i].W); w.Write(p.Pages[i].H); w.Write(levels ?? p.Levels[i]);
-                w.Write(pageLength ?? p.Chains[i].Length); w.Write(p.Chains[i]);
+                w.Write(pageLength ?? p.Chains[i]!.Length); w.Write(p.Chains[i]!);
             }
         }
         return ms.ToArray();
@@ -57,11 +57,27 @@ public sealed class AtlasCacheFileTests : IDisposable
         var p = Sample();
         AtlasCacheFile.Write(File_, Key, p, null);
         var back = AtlasCacheFile.Read(File_, Key, null)!;
+        using var reader = back.Reader!;
         Assert.Equal(p.Regions, back.Regions);
         Assert.Equal(p.Pages, back.Pages);
         Assert.Equal(p.Levels, back.Levels);
-        Assert.Equal(p.Chains, back.Chains);
+        // The pixels stay in the file until a page is shown.
+        Assert.All(back.Chains, Assert.Null);
+        Assert.Equal(p.Chains, Enumerable.Range(0, p.Pages.Length).Select(reader.Read));
         Assert.False(File.Exists(File_ + ".tmp"));
+    }
+
+    [Fact]
+    public void An_open_cache_reads_its_pages_as_they_were_after_the_file_is_replaced_or_deleted()
+    {
+        var p = Sample();
+        AtlasCacheFile.Write(File_, Key, p, null);
+        using var reader = AtlasCacheFile.Read(File_, Key, null)!.Reader!;
+        // Another start writes its own cache over this one (by a rename), then the file goes.
+        AtlasCacheFile.Write(File_, "build-2@1", p with { Chains = p.Chains.Select(c => c!.Select(b => (byte)~b).ToArray()).ToArray() }, null);
+        Assert.Equal(p.Chains[1], reader.Read(1));
+        File.Delete(File_);
+        Assert.Equal(p.Chains[0], reader.Read(0));
     }
 
     public static TheoryData<string, byte[]> Damaged => new()

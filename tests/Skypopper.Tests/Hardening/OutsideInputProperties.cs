@@ -148,6 +148,7 @@ public sealed class OutsideInputProperties
                 var read = AtlasCacheFile.Read(file, "k", null);
                 // A damaged header reads as another build's cache, which the next write replaces; anything else must be whole.
                 if (read == null) return;
+                using var reader = read.Reader;
                 Assert.Equal(read.Pages.Length, read.Chains.Length);
                 Assert.All(read.Regions.Values, r => Assert.InRange(r.Page, 0, read.Pages.Length - 1));
             }, iterations: 500);

@@ -80,7 +80,7 @@ public static class LevelSkyArt
         {
             var sky = Skies[p - 1];
             uint seed = (uint)(p * 7919);
-            yield return ArtPiece.Vector(Name(p), 720, 1280, r => Draw(r, sky, seed), atlasScale: AtlasScale);
+            yield return ArtPiece.Vector(Name(p), 720, 1280, r => Draw(r, sky, seed), atlasScale: AtlasScale) with { Opaque = true };
         }
     }
 
