@@ -22,10 +22,12 @@ public sealed class MapPageTextures : IDisposable
     private Task<Loaded?>? _loading;
     private int _loadingPage = -1;
     private Task? _ahead;
-    private int _unusedFrames;
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private long _shownAt;
+    private bool _inLastFrame;
 
-    /// <summary>Frames drawn without the page before its texture is let go (a level, the title).</summary>
-    private const int KeepFrames = 180;
+    /// <summary>How long the page may go unshown (a level, the title) before its texture is let go.</summary>
+    private const int KeepMs = Renderer.PageKeepMs;
 
     public MapPageTextures(MapPageCache cache, ILog log)
     {
@@ -64,12 +66,20 @@ public sealed class MapPageTextures : IDisposable
     /// <summary>Called after each frame drawn: the page texture goes once no sprite has shown it for a while.</summary>
     public void EndFrame(bool shown)
     {
-        _unusedFrames = shown ? 0 : _unusedFrames + 1;
-        if (_unusedFrames < KeepFrames || _page < 0 || _loading != null) return;
+        _inLastFrame = shown;
+        if (shown) _shownAt = _clock.ElapsedMilliseconds;
+        else ReleaseIfHidden();
+    }
+
+    /// <summary>Lets the texture go when the last frame did not show it and none has for a while; true when it went.</summary>
+    public bool ReleaseIfHidden()
+    {
+        if (_inLastFrame || _page < 0 || _loading != null || _clock.ElapsedMilliseconds - _shownAt < KeepMs) return false;
         Raylib.UnloadTexture(_texture);
         _log.Debug($"map page {_page}: texture released");
         _page = -1;
         _loadingPage = -1;
+        return true;
     }
 
     /// <summary>Waits for a page on its way (for a screenshot); true when one arrived.</summary>

@@ -26,6 +26,7 @@ public sealed class Renderer : IDisposable
     private readonly Texture2D[] _pages;
     private readonly bool[] _pageShown;
     private readonly long[] _pageShownAt;
+    private readonly bool[] _pageInFrame;
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>How long a page no frame shows stays on the GPU (a window closed and opened again keeps its pictures).</summary>
@@ -71,6 +72,7 @@ public sealed class Renderer : IDisposable
         _pages = new Texture2D[atlas.Pages.Length];
         _pageShown = new bool[atlas.Pages.Length];
         _pageShownAt = new long[atlas.Pages.Length];
+        _pageInFrame = new bool[atlas.Pages.Length];
         var wait = waited.Elapsed.TotalMilliseconds;
         var source = atlas.FromCache ? "read from the cache" : "built";
         _fonts = new FontSet(log, fonts, displayCjkNow);
@@ -96,12 +98,32 @@ public sealed class Renderer : IDisposable
         long now = _clock.ElapsedMilliseconds;
         for (int i = 0; i < _pages.Length; i++)
         {
+            _pageInFrame[i] = _pageShown[i];
             if (_pageShown[i]) { _pageShown[i] = false; _pageShownAt[i] = now; continue; }
-            if (_pages[i].Id == 0 || now - _pageShownAt[i] < PageKeepMs) continue;
-            Raylib.UnloadTexture(_pages[i]);
-            _pages[i] = default;
-            _log.Debug($"atlas page {i}: texture released");
+            ReleaseIfUnshown(i, now);
         }
+    }
+
+    /// <summary>
+    /// On a still screen no frame is drawn, so the pages another scene used (the map's, a shop's) are let go
+    /// here; what the picture on screen shows stays. True when something was released.
+    /// </summary>
+    public bool ReleaseIdle()
+    {
+        long now = _clock.ElapsedMilliseconds;
+        bool released = false;
+        for (int i = 0; i < _pages.Length; i++)
+            if (!_pageInFrame[i]) released |= ReleaseIfUnshown(i, now);
+        return (_mapPages?.ReleaseIfHidden() ?? false) | released;
+    }
+
+    private bool ReleaseIfUnshown(int i, long now)
+    {
+        if (_pages[i].Id == 0 || now - _pageShownAt[i] < PageKeepMs) return false;
+        Raylib.UnloadTexture(_pages[i]);
+        _pages[i] = default;
+        _log.Debug($"atlas page {i}: texture released");
+        return true;
     }
 
     public int SpritesDrawn { get; private set; }
