@@ -289,12 +289,16 @@ public sealed partial class DesktopApp : IDisposable
             if (_stats.Loops >= 600) { _log.Debug(_stats.Report()); _stats = new FrameStats(); }
             // Loading leaves garbage behind (a scene's build, a map page's pixels, pictures drawn ahead on
             // workers): it is given back while nothing moves, after a change of scene or when memory grew.
-            if (!_lastDrew && idleFrames > 30 && idleFrames % 60 == 0 && _renderer.ReleaseIdle()) trimDue = true;
-            if (!_lastDrew && idleFrames > 30 && idleFrames % 60 == 0 && (trimDue || Environment.WorkingSet > trimmedAt + (24 << 20)))
+            // The pictures of a scene left behind are let go first, so their memory goes back with the rest.
+            if (!_lastDrew && idleFrames > 30 && idleFrames % 60 == 0)
             {
-                MemoryTrim.Now();
-                trimDue = false;
-                trimmedAt = Environment.WorkingSet;
+                if (_renderer.ReleaseIdle()) trimDue = true;
+                if (trimDue || Environment.WorkingSet > trimmedAt + (24 << 20))
+                {
+                    MemoryTrim.Now();
+                    trimDue = false;
+                    trimmedAt = Environment.WorkingSet;
+                }
             }
             // Sleep to the next frame, then take what the player did meanwhile, drawn or not.
             _pacer.Wait();
