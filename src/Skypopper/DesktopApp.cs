@@ -119,6 +119,7 @@ public sealed partial class DesktopApp : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(540, 960, "Skypopper");
         _windowOpen = true;
+        Mark("GL context made");
         _presenter.Choose(allowed: Environment.GetEnvironmentVariable(BackBufferVariable) != "0");
         _log.Debug(_presenter.Direct ? "frames are drawn straight into the window's back buffer" : "frames are kept in a render texture");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -497,18 +498,19 @@ public sealed partial class DesktopApp : IDisposable
         _parts.Share = drawnArea / Math.Max(1.0, (double)_viewportSize.X * _viewportSize.Y);
         double replayFrom = sw.Elapsed.TotalMilliseconds;
 
+        renderer.ComposeStill(Backdrop);
         if (_presenter.Direct)
         {
             Raylib.BeginDrawing();
             // The bars beside a letterboxed picture are cleared whenever the whole frame is drawn.
             bool letterboxed = _viewportSize.X < Raylib.GetScreenWidth() || _viewportSize.Y < Raylib.GetScreenHeight();
             if (letterboxed && areas.Count == 1 && areas[0].Area >= (long)_viewportSize.X * _viewportSize.Y) Raylib.ClearBackground(Color.Black);
-            renderer.Replay(areas, Backdrop, _viewportPos);
+            renderer.Replay(areas, Backdrop, _viewportPos, target: 0, targetHeight: Raylib.GetScreenHeight());
         }
         else
         {
             Raylib.BeginTextureMode(_frame);
-            renderer.Replay(areas, Backdrop);
+            renderer.Replay(areas, Backdrop, target: _frame.Id, targetHeight: _frame.Texture.Height);
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             _presenter.Show(_frame, _viewportPos, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
