@@ -498,7 +498,7 @@ public sealed partial class DesktopApp : IDisposable
         _parts.Share = drawnArea / Math.Max(1.0, (double)_viewportSize.X * _viewportSize.Y);
         double replayFrom = sw.Elapsed.TotalMilliseconds;
 
-        renderer.ComposeStill(Backdrop);
+        renderer.ComposeStill(Backdrop, areas);
         if (_presenter.Direct)
         {
             Raylib.BeginDrawing();

@@ -593,19 +593,19 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Composes the still layers into their picture when they have settled (<see cref="StillRun{T}"/>); call
-    /// outside any render target, before the frame is drawn, with the background the frame is cleared to.
+    /// When the frame is drawn whole (<paramref name="areas"/>), composes the still layers at its bottom into
+    /// their picture first (<see cref="StillRun{T}"/>), for this frame and the next to copy; call outside any
+    /// render target, before the frame is drawn, with the background the frame is cleared to.
     /// </summary>
-    public void ComposeStill(Color background)
+    public void ComposeStill(Color background, IReadOnlyList<PixelRect> areas)
     {
         int count = _still.Due;
-        if (count == 0) return;
         var screen = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
+        if (count == 0 || areas.Count != 1 || areas[0] != screen) return;
         if (!_still.Begin(screen.X1, screen.Y1)) return;
         Raylib.ClearBackground(background);
         DrawCalls(0, count, screen, whole: true, cut: false, 0, 0, null);
         _still.End(count);
-        _log.Debug($"still layers: the first {count} of {_calls.Count} calls composed");
     }
 
     /// <summary>Draws calls [<paramref name="from"/>, <paramref name="to"/>) that reach into <paramref name="area"/>, cut at it when <paramref name="cut"/>.</summary>

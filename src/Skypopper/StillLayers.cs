@@ -3,16 +3,15 @@ using Raylib_cs;
 namespace Skypopper.Desktop;
 
 /// <summary>
-/// Which of a frame's first drawing calls have stayed as they were long enough to be composed once into a
-/// picture of their own: the run from the bottom of the frame (an opaque picture over all of it, then
-/// whatever lies on it unchanged, as a level's sky and its walls). While the run stays, a redraw copies
-/// its pixels instead of drawing and blending its layers again.
+/// Which of a frame's first drawing calls can be kept composed in a picture of their own: the run from the
+/// bottom of the frame (an opaque picture over all of it, then whatever lies on it) that is the same as in
+/// the frame before, as a level's sky and its board frame while the board scrolls over them. The picture is
+/// composed when a frame is drawn whole anyway (the run is drawn into it instead of the window, then copied
+/// over), so it costs one copy; while the run stays, later redraws copy its pixels instead of drawing and
+/// blending its layers again.
 /// </summary>
 public sealed class StillRun<T>
 {
-    /// <summary>Frames the run must stay before it is composed (a run that keeps changing is not worth a picture).</summary>
-    public const int CalmFrames = 30;
-
     /// <summary>
     /// Frames smaller than this are drawn whole in well under a frame's time on a software renderer: the
     /// picture (a frame's worth of memory) is not worth keeping for them.
@@ -23,7 +22,6 @@ public sealed class StillRun<T>
     private readonly Func<T, T, bool> _same;
     private readonly List<T> _last = new();
     private PixelRect _screen;
-    private int _calm, _calmLength;
 
     /// <param name="composable">Whether a call may be in the picture; the second argument is true for the first call.</param>
     /// <param name="same">Whether two calls draw the same thing in the same place.</param>
@@ -36,8 +34,11 @@ public sealed class StillRun<T>
     /// <summary>The calls the composed picture holds; 0 while there is none (or it is out of date).</summary>
     public int Calls { get; private set; }
 
-    /// <summary>The calls to compose now, from this frame's; 0 when nothing is to be composed.</summary>
-    public int Due { get; private set; }
+    /// <summary>The calls at the bottom of this frame that are as they were in the frame before.</summary>
+    public int Stable { get; private set; }
+
+    /// <summary>The calls to compose when this frame is drawn whole; 0 when the picture has them all already.</summary>
+    public int Due => Stable > Calls ? Stable : 0;
 
     /// <summary>Looks at a frame's calls; call once per collected frame.</summary>
     public void Track(IReadOnlyList<T> calls, PixelRect screen)
@@ -49,35 +50,18 @@ public sealed class StillRun<T>
             int n = Math.Min(calls.Count, _last.Count);
             while (same < n && _composable(calls[same], same == 0, screen) && _same(calls[same], _last[same])) same++;
         }
-        else Drop();
         _screen = screen;
         _last.Clear();
         for (int i = 0; i < calls.Count; i++) _last.Add(calls[i]);
-
-        if (Calls > 0 && same < Calls) Drop();
-        if (Due > same) Due = 0;
-        // A run no longer than the one composed has nothing to add.
-        if (same <= Calls) { _calm = 0; return; }
-        // The run composed is the part that stayed through every frame of the wait; a longer one that
-        // settles later (the board's frame once the level's opening is over) replaces a shorter one.
-        _calmLength = _calm == 0 ? same : Math.Min(_calmLength, same);
-        if (++_calm >= CalmFrames) { Due = _calmLength; _calm = 0; }
+        Stable = same;
+        if (same < Calls) Calls = 0;
     }
 
     /// <summary>The first <paramref name="count"/> calls of this frame are in the picture now.</summary>
-    public void Composed(int count)
-    {
-        Calls = count;
-        Due = 0;
-    }
+    public void Composed(int count) => Calls = count;
 
-    /// <summary>The picture is out of date (or gone): frames are drawn whole again until a run settles.</summary>
-    public void Drop()
-    {
-        Calls = 0;
-        Due = 0;
-        _calm = 0;
-    }
+    /// <summary>The picture is out of date (or gone).</summary>
+    public void Drop() => Calls = 0;
 }
 
 /// <summary>The still run of a frame's calls and the picture it is composed into (<see cref="StillRun{T}"/>).</summary>

@@ -13,49 +13,48 @@ public class StillRunTests
     private static (string, int)[] Frame(int wall = 0, int bubble = 0, int sky = 0) =>
         new[] { ("sky", sky), ("frame", 0), ("wall", wall), ("bubble", bubble), ("label", 0) };
 
-    /// <summary>Tracks <paramref name="frames"/> frames made by <paramref name="frame"/>, composing whatever comes due.</summary>
-    private static void Track(StillRun<(string, int)> run, int frames, Func<int, (string, int)[]> frame, PixelRect? screen = null)
+    /// <summary>A frame drawn whole: whatever is due is composed.</summary>
+    private static void Whole(StillRun<(string, int)> run, (string, int)[] frame, PixelRect? screen = null)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            run.Track(frame(i), screen ?? Large);
-            if (run.Due > 0) run.Composed(run.Due);
-        }
+        run.Track(frame, screen ?? Large);
+        if (run.Due > 0) run.Composed(run.Due);
     }
 
     [Fact]
-    public void The_calls_under_what_moves_are_composed_once_they_have_stayed_and_dropped_when_one_changes()
+    public void A_whole_redraw_composes_the_calls_under_what_moved_and_the_picture_lasts_while_they_stay()
     {
         var run = Run();
-        // The bubble moves every frame; everything under it stays.
-        Track(run, StillRun<(string, int)>.CalmFrames - 1, i => Frame(bubble: i));
-        Assert.Equal(0, run.Calls);
-        Track(run, 2, i => Frame(bubble: 100 + i));
+        run.Track(Frame(), Large);
+        // The board scrolls: the bubble moved, the sky, frame and wall did not.
+        Whole(run, Frame(bubble: 1));
         Assert.Equal(3, run.Calls);
-        // What lies above the run may change as it likes.
-        Track(run, 50, i => Frame(bubble: i % 3));
+        for (int i = 2; i < 20; i++) Whole(run, Frame(bubble: i));
         Assert.Equal(3, run.Calls);
-        // A call in the run changes: the picture is out of date at once.
-        run.Track(Frame(wall: 1), Large);
+        // A call in the picture changes: it is out of date at once.
+        run.Track(Frame(wall: 1, bubble: 20), Large);
         Assert.Equal(0, run.Calls);
+        Assert.Equal(2, run.Due);
     }
 
     [Fact]
-    public void A_longer_run_that_settles_later_replaces_the_shorter_one()
+    public void A_longer_run_replaces_a_shorter_one_at_the_next_whole_redraw()
     {
         var run = Run();
-        // The wall slides in for a while (a level's opening), then stops; the label blinks all along.
-        Track(run, 40, i => Frame(wall: i, bubble: i));
+        run.Track(Frame(), Large);
+        Whole(run, Frame(wall: 1, bubble: 1));
         Assert.Equal(2, run.Calls);
-        Track(run, 40, i => Frame(wall: 99, bubble: i));
+        // The wall stops; only the bubble moves on.
+        Whole(run, Frame(wall: 1, bubble: 2));
         Assert.Equal(3, run.Calls);
     }
 
     public static TheoryData<string, Func<int, (string, int)[]>, PixelRect> NeverComposed => new()
     {
         { "the bottom call is not one that may start the picture", i => new[] { ("bubble", i), ("sky", 0), ("frame", 0) }, Large },
-        { "the bottom call keeps changing", i => Frame(sky: i), Large },
+        { "the bottom call changes every frame", i => Frame(sky: i), Large },
         { "a small frame", i => Frame(bubble: i), new PixelRect(0, 0, 540, 960) },
+        // (a wider screen than the large one stands for a size that changes every frame)
+        { "a new frame size every frame", i => Frame(bubble: i), new PixelRect(0, 0, 1200, 1920) },
     };
 
     [Theory]
@@ -63,17 +62,7 @@ public class StillRunTests
     public void Nothing_is_composed_when(string what, Func<int, (string, int)[]> frame, PixelRect screen)
     {
         var run = Run();
-        Track(run, 100, frame, screen);
+        for (int i = 0; i < 10; i++) Whole(run, frame(i), screen.X1 > 1080 ? screen with { X1 = 1080 + i } : screen);
         Assert.True(run.Calls == 0, what);
-    }
-
-    [Fact]
-    public void A_new_frame_size_drops_the_picture()
-    {
-        var run = Run();
-        Track(run, 40, i => Frame(bubble: i));
-        Assert.Equal(3, run.Calls);
-        run.Track(Frame(), new PixelRect(0, 0, 1200, 2133));
-        Assert.Equal(0, run.Calls);
     }
 }
