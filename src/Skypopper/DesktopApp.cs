@@ -498,7 +498,7 @@ public sealed partial class DesktopApp : IDisposable
         _parts.Share = drawnArea / Math.Max(1.0, (double)_viewportSize.X * _viewportSize.Y);
         double replayFrom = sw.Elapsed.TotalMilliseconds;
 
-        renderer.ComposeStill(Backdrop, areas);
+        renderer.PrepareStill(areas);
         if (_presenter.Direct)
         {
             Raylib.BeginDrawing();

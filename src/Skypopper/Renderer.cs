@@ -578,8 +578,10 @@ public sealed class Renderer : IDisposable
         bool moved = ox != 0 || oy != 0;
         // Off the target's corner the frame is always cut at its own edges.
         bool cut = !whole || moved;
-        // The still layers at the bottom of the frame are copied from their composed picture, not drawn again.
-        int from = _still.Calls;
+        // The still layers at the bottom of the frame are copied from their composed picture, not drawn again;
+        // a frame drawn whole copies them into the picture once they are drawn, for the frames after.
+        int compose = whole ? _still.Ready((int)_screen.X, (int)_screen.Y) : 0;
+        int from = compose > 0 ? 0 : _still.Calls;
         if (moved) { Rlgl.PushMatrix(); Rlgl.Translatef(ox, oy, 0); }
         foreach (var area in areas)
         {
@@ -587,25 +589,27 @@ public sealed class Renderer : IDisposable
             PixelRect? scissor = cut ? area : null;
             if (scissor is { } first) Raylib.BeginScissorMode(first.X0 + ox, first.Y0 + oy, first.X1 - first.X0, first.Y1 - first.Y0);
             if (from == 0) Raylib.ClearBackground(background);
-            DrawCalls(from, _calls.Count, area, whole, cut, ox, oy, scissor);
+            if (compose > 0)
+            {
+                DrawCalls(0, compose, area, whole, cut, ox, oy, scissor);
+                _still.CopyFrom(target, ox, oy, targetHeight, compose);
+                // The copy left the scissor off: the calls after set it again.
+                DrawCalls(compose, _calls.Count, area, whole, cut, ox, oy, null);
+            }
+            else DrawCalls(from, _calls.Count, area, whole, cut, ox, oy, scissor);
         }
         if (moved) { Rlgl.DrawRenderBatchActive(); Rlgl.PopMatrix(); }
     }
 
     /// <summary>
-    /// When the frame is drawn whole (<paramref name="areas"/>), composes the still layers at its bottom into
-    /// their picture first (<see cref="StillRun{T}"/>), for this frame and the next to copy; call outside any
-    /// render target, before the frame is drawn, with the background the frame is cleared to.
+    /// When the frame is drawn whole (<paramref name="areas"/>) and still layers at its bottom are due to be
+    /// kept (<see cref="StillRun{T}"/>), makes their picture ready to take them; call outside any render
+    /// target, before the frame is drawn.
     /// </summary>
-    public void ComposeStill(Color background, IReadOnlyList<PixelRect> areas)
+    public void PrepareStill(IReadOnlyList<PixelRect> areas)
     {
-        int count = _still.Due;
         var screen = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
-        if (count == 0 || areas.Count != 1 || areas[0] != screen) return;
-        if (!_still.Begin(screen.X1, screen.Y1)) return;
-        Raylib.ClearBackground(background);
-        DrawCalls(0, count, screen, whole: true, cut: false, 0, 0, null);
-        _still.End(count);
+        if (_still.Due > 0 && areas.Count == 1 && areas[0] == screen) _still.Make(screen.X1, screen.Y1);
     }
 
     /// <summary>Draws calls [<paramref name="from"/>, <paramref name="to"/>) that reach into <paramref name="area"/>, cut at it when <paramref name="cut"/>.</summary>

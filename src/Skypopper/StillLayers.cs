@@ -6,9 +6,9 @@ namespace Skypopper.Desktop;
 /// Which of a frame's first drawing calls can be kept composed in a picture of their own: the run from the
 /// bottom of the frame (an opaque picture over all of it, then whatever lies on it) that is the same as in
 /// the frame before, as a level's sky and its board frame while the board scrolls over them. The picture is
-/// composed when a frame is drawn whole anyway (the run is drawn into it instead of the window, then copied
-/// over), so it costs one copy; while the run stays, later redraws copy its pixels instead of drawing and
-/// blending its layers again.
+/// taken when a frame is drawn whole anyway (once the run is drawn, the frame so far is copied into it), so it
+/// costs one copy and holds exactly the pixels a redraw gives; while the run stays, later redraws copy its
+/// pixels instead of drawing and blending its layers again.
 /// </summary>
 public sealed class StillRun<T>
 {
@@ -64,7 +64,7 @@ public sealed class StillRun<T>
     public void Drop() => Calls = 0;
 }
 
-/// <summary>The still run of a frame's calls and the picture it is composed into (<see cref="StillRun{T}"/>).</summary>
+/// <summary>The still run of a frame's calls and the picture it is kept in (<see cref="StillRun{T}"/>).</summary>
 internal sealed class StillLayers<T> : IDisposable
 {
     private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
@@ -91,8 +91,8 @@ internal sealed class StillLayers<T> : IDisposable
 
     public void Drop() => _run.Drop();
 
-    /// <summary>Starts drawing into the picture (made at this size when it is not); false when it cannot be made.</summary>
-    public bool Begin(int width, int height)
+    /// <summary>Makes the picture at this size when it is not; call outside any render target.</summary>
+    public void Make(int width, int height)
     {
         if (_picture.Id != 0 && (_picture.Texture.Width != width || _picture.Texture.Height != height))
         {
@@ -100,15 +100,20 @@ internal sealed class StillLayers<T> : IDisposable
             _picture = default;
         }
         if (_picture.Id == 0) _picture = ColorTarget.Load(width, height);
-        if (_picture.Id == 0) { _run.Drop(); return false; }
-        Raylib.BeginTextureMode(_picture);
-        return true;
     }
 
-    /// <summary>Ends drawing into the picture, which now holds the first <paramref name="count"/> calls.</summary>
-    public void End(int count)
+    /// <summary>The calls to copy into the picture in a frame of this size drawn whole; 0 when none (or no picture is ready for them).</summary>
+    public int Ready(int width, int height) =>
+        Due > 0 && _picture.Id != 0 && _picture.Texture.Width == width && _picture.Texture.Height == height ? Due : 0;
+
+    /// <summary>
+    /// Copies the frame as drawn so far from framebuffer <paramref name="target"/> into the picture, which then
+    /// holds the first <paramref name="count"/> calls. The layers were drawn where the frame is, so the picture
+    /// has exactly the pixels a redraw would give.
+    /// </summary>
+    public void CopyFrom(uint target, int ox, int oy, int targetHeight, int count)
     {
-        Raylib.EndTextureMode();
+        if (!Copy(target, _picture.Id, ox, targetHeight - oy - _picture.Texture.Height, 0, 0, _picture.Texture.Width, _picture.Texture.Height)) return;
         _run.Composed(count);
         _usedAt = _clock.ElapsedMilliseconds;
     }
@@ -121,25 +126,33 @@ internal sealed class StillLayers<T> : IDisposable
     /// </summary>
     public bool CopyTo(PixelRect area, uint target, int ox, int oy, int targetHeight)
     {
-        if (!_copyWorks || _picture.Id == 0) return false;
+        if (_picture.Id == 0) return false;
+        int h = _picture.Texture.Height;
+        // Both run bottom up in GL's pixels.
+        if (!Copy(_picture.Id, target, area.X0, h - area.Y1, ox + area.X0, targetHeight - oy - area.Y1, area.X1 - area.X0, area.Y1 - area.Y0)) return false;
+        _usedAt = _clock.ElapsedMilliseconds;
+        return true;
+    }
+
+    /// <summary>A w × h block of pixels from one framebuffer to another, as it is; the frame's target (the one that is not the picture) is bound after.</summary>
+    private bool Copy(uint from, uint to, int sx, int sy, int dx, int dy, int w, int h)
+    {
+        if (!_copyWorks) return false;
         // What was drawn before lands first; a copy is cut by the scissor, and is a plain copy of rows without it.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        int h = _picture.Texture.Height;
+        uint frame = from == _picture.Id ? to : from;
         try
         {
-            Rlgl.BindFramebuffer(ReadFramebuffer, _picture.Id);
-            Rlgl.BindFramebuffer(DrawFramebuffer, target);
-            // Both run bottom up in GL's pixels.
-            ColorTarget.BlitFramebuffer(area.X0, h - area.Y1, area.X1, h - area.Y0,
-                ox + area.X0, targetHeight - oy - area.Y1, ox + area.X1, targetHeight - oy - area.Y0, ColorBufferBit, Nearest);
+            Rlgl.BindFramebuffer(ReadFramebuffer, from);
+            Rlgl.BindFramebuffer(DrawFramebuffer, to);
+            ColorTarget.BlitFramebuffer(sx, sy, sx + w, sy + h, dx, dy, dx + w, dy + h, ColorBufferBit, Nearest);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _copyWorks = false;
         }
-        Rlgl.BindFramebuffer(Framebuffer, target);
-        _usedAt = _clock.ElapsedMilliseconds;
+        Rlgl.BindFramebuffer(Framebuffer, frame);
         return _copyWorks;
     }
 
