@@ -1,5 +1,4 @@
 using Skypopper.Game.Platform;
-using Skypopper.Game.Platform.Nodes;
 
 namespace Skypopper.Game.Board;
 
@@ -8,17 +7,14 @@ public sealed class BoxObj
 {
     private readonly GameManager _board;
 
-    internal BoxObj(GameManager board, Point point, Node node)
+    internal BoxObj(GameManager board, Point point)
     {
         _board = board;
         this.point = point;
-        Node = node;
     }
 
     public Point point { get; }
     public BubbleObj? mBubble { get; private set; }
-    /// <summary>The cell's object under "-Box".</summary>
-    public Node Node { get; }
 
     public BubbleObj? GetBubble() => mBubble;
 
