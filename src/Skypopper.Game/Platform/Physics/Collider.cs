@@ -12,14 +12,32 @@ public abstract class Collider
     private Vector2 _position;
     private RigidBody? _body;
 
+    private PhysicsLayer _layer;
+    private bool _trigger, _enabled = true;
+
     /// <summary>The contact layer; queries and contact filters select by it.</summary>
-    public PhysicsLayer Layer { get; set; }
+    public PhysicsLayer Layer
+    {
+        get => _layer;
+        set { if (_layer != value) { _layer = value; Changed(); } }
+    }
 
     /// <summary>A sensing shape: it reports trigger contacts and never pushes a body. Casts and overlaps still see it.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _trigger;
+        set { if (_trigger != value) { _trigger = value; Changed(); } }
+    }
 
     /// <summary>A disabled collider is invisible to every query, contact and trigger.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set { if (_enabled != value) { _enabled = value; Changed(); } }
+    }
+
+    /// <summary>Tells the world that what a step sorts this collider by (layer, trigger, enabled, body) changed.</summary>
+    internal void Changed() => World?.LayoutChanged();
 
     /// <summary>What the game attached (a bubble, a magic circle, a button); physics never looks at it.</summary>
     public object? Owner { get; set; }
@@ -52,6 +70,7 @@ public abstract class Collider
             if (_body != null) _body.Collider = null;
             _body = value;
             if (value != null) value.Collider = this;
+            Changed();
         }
     }
 
