@@ -31,13 +31,14 @@ public sealed class BoxObj
             mBubble.RemoveBubble(RemoveType.None);
         }
         mBubble = obj;
+        _board.SetCell(point, obj);
         if (obj != null) _board.AddBubble(obj);
     }
 
     /// <summary>Empties the cell of <paramref name="obj"/>, which leaves the board's list.</summary>
     public void RemoveBubble(BubbleObj obj)
     {
-        if (ReferenceEquals(mBubble, obj)) mBubble = null;
+        if (ReferenceEquals(mBubble, obj)) { mBubble = null; _board.SetCell(point, null); }
         _board.RemoveBubble(obj);
     }
 }

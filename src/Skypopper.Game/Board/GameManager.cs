@@ -191,6 +191,7 @@ public sealed partial class GameManager : IBoard
     public bool InitBubble()
     {
         BoxArray = new BoxObj?[rows, cols];
+        Array.Clear(Cells);
         // The cells are plain objects: they draw nothing and no rule asks for their place in the tree.
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols - (r % 2); c++)
@@ -275,5 +276,6 @@ public sealed partial class GameManager : IBoard
                 foreach (var n in parent.Children.ToArray())
                     if (n is BubbleView { Bubble: { } b }) b.ReturnSilently();
         BoxArray = null;
+        Array.Clear(Cells);
     }
 }

@@ -75,14 +75,15 @@ public sealed partial class RemoveControl
         var listed = _listed;
         listed.Clear();
         // A live bubble is held up exactly when it is marked: the seeds are, and the search marks the rest.
+        var cells = _board.Cells;
         for (int c = 0; c < GameManager.cols; c++)
-            if (_board.BubbleAtValid(0, c) is { state: BubbleState.None } seed) { seed.isFind = true; listed.Add(seed); }
+            if (cells[c] is { state: BubbleState.None } seed) { seed.isFind = true; listed.Add(seed); }
         var result = new List<BubbleObj>();
         bool none = listed.Count == 0;
         if (!none) Spread(listed);
         for (int r = 0; r <= M && r < GameManager.rows; r++)
-            for (int c = 0; c < GameManager.cols - (r % 2); c++)
-                if (_board.BubbleAtValid(r, c) is { } b && (none || (b.state == BubbleState.None && !b.isFind))) result.Add(b);
+            for (int c = 0, at = r * GameManager.cols; c < GameManager.cols - (r % 2); c++)
+                if (cells[at + c] is { } b && (none || (b.state == BubbleState.None && !b.isFind))) result.Add(b);
         return result;
     }
 
@@ -110,13 +111,18 @@ public sealed partial class RemoveControl
     /// </summary>
     private void Spread(List<BubbleObj> listed)
     {
-        Span<Point> around = stackalloc Point[6];
+        var cells = _board.Cells;
+        var neighbours = GameManager.Neighbours;
         for (int i = 0; i < listed.Count; i++)
         {
-            int n = GameManager.GetAround(listed[i].point, around);
-            for (int k = 0; k < n; k++)
+            var p = listed[i].point;
+            if (!GameManager.IsValidPos(p)) continue;
+            int from = (p.X * GameManager.cols + p.Y) * 6;
+            for (int k = from; k < from + 6; k++)
             {
-                var b = _board.BubbleAtValid(around[k].X, around[k].Y);
+                int at = neighbours[k];
+                if (at < 0) break;
+                var b = cells[at];
                 if (b == null || b.isFind) continue;
                 b.isFind = true;
                 if (b.state == BubbleState.None) listed.Add(b);
