@@ -124,8 +124,7 @@ public sealed class BoardSimulation
         Enter();
         var control = Board.Control;
         if (Board.Ready.ReadyBubble1 == null || direction.LengthSquared() == 0) return false;
-        // Nothing moves while the path is traced: the casts read the colliders once, lowest first.
-        using (Physics.Freeze(GameControl.TraceMask)) control.TracePath(Vector2.Normalize(direction));
+        control.TracePath(Vector2.Normalize(direction));
         if (!control.ShootBubble()) return false;
         if (fast) control.FinishFlight();
         return true;
