@@ -138,13 +138,22 @@ public sealed partial class RemoveControl
         foreach (var b in _board.BubbleArray)
             if (b.iAttributes == BubbleKinds.HangingPoint) { any = true; break; }
         if (!any) return;
-        foreach (var b in _board.BubbleArray.ToArray())
+        // A copy: a hanging point that pops leaves the board's list.
+        int count = _board.BubbleArray.Count;
+        var all = System.Buffers.ArrayPool<BubbleObj>.Shared.Rent(count);
+        _board.BubbleArray.CopyTo(all);
+        try
         {
-            if (b.iAttributes != BubbleKinds.HangingPoint || b.state != BubbleState.None) continue;
-            int n = GameManager.GetAround(b.point, around);
-            bool alone = true;
-            for (int k = 0; k < n && alone; k++) if (_board.BubbleAt(around[k]) != null) alone = false;
-            if (alone) b.RemoveBubble(RemoveType.None);
+            for (int i = 0; i < count; i++)
+            {
+                var b = all[i];
+                if (b.iAttributes != BubbleKinds.HangingPoint || b.state != BubbleState.None) continue;
+                int n = GameManager.GetAround(b.point, around);
+                bool alone = true;
+                for (int k = 0; k < n && alone; k++) if (_board.BubbleAt(around[k]) != null) alone = false;
+                if (alone) b.RemoveBubble(RemoveType.None);
+            }
         }
+        finally { System.Buffers.ArrayPool<BubbleObj>.Shared.Return(all, clearArray: true); }
     }
 }
