@@ -43,12 +43,19 @@ public abstract class Collider
     public object? Owner { get; set; }
 
     /// <summary>Where the position comes from; null keeps it in the collider.</summary>
-    public IPhysicsAnchor? Anchor { get; set; }
+    public IPhysicsAnchor? Anchor
+    {
+        get => _anchor;
+        set { _anchor = value; _anchorNode = value as Nodes.Node; }
+    }
+    private IPhysicsAnchor? _anchor;
+    /// <summary>The anchor when it is a node (a bubble's view): its place is read without an interface call, physics reads it all the time.</summary>
+    private Nodes.Node? _anchorNode;
 
     /// <summary>World position; reads and writes go through <see cref="Anchor"/> when one is attached.</summary>
     public Vector2 Position
     {
-        get => Anchor is { } anchor ? anchor.WorldPosition : _position;
+        get => _anchorNode is { } node ? node.WorldPosition : _anchor is { } anchor ? anchor.WorldPosition : _position;
         set
         {
             if (Anchor is { } anchor) anchor.WorldPosition = value;
