@@ -4,16 +4,22 @@ public sealed partial class GameManager
 {
     private readonly bool[] _typesOnBoard = new bool[64];
     private BubbleShow?[] _shows = [];
+    /// <summary>The board's change count <see cref="_typesOnBoard"/> was made at.</summary>
+    private int _typesSeen = -1;
 
     /// <summary>Rebuilds <see cref="gameShowBubble"/>: the colour-list entries whose kind is on the board, in list order, each once.</summary>
     public List<BubbleShow> GetBubbleShow()
     {
         gameShowBubble.Clear();
-        Array.Clear(_typesOnBoard);
-        foreach (var b in BubbleArray)
+        if (_typesSeen != BoardChanges)
         {
-            int t = b.bubbleType;
-            if ((uint)t < (uint)_typesOnBoard.Length) _typesOnBoard[t] = true;
+            _typesSeen = BoardChanges;
+            Array.Clear(_typesOnBoard);
+            foreach (var b in BubbleArray)
+            {
+                int t = b.bubbleType;
+                if ((uint)t < (uint)_typesOnBoard.Length) _typesOnBoard[t] = true;
+            }
         }
         var chance = Levels.gemSpawnChance;
         if (_shows.Length < chance.Count) _shows = new BubbleShow?[chance.Count];

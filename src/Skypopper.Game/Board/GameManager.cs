@@ -243,8 +243,12 @@ public sealed partial class GameManager : IBoard
 
     #endregion
 
-    internal void AddBubble(BubbleObj b) => BubbleArray.Add(b);
-    internal void RemoveBubble(BubbleObj b) => BubbleArray.Remove(b);
+    internal void AddBubble(BubbleObj b) { BubbleArray.Add(b); NoteBoardChanged(); }
+    internal void RemoveBubble(BubbleObj b) { BubbleArray.Remove(b); NoteBoardChanged(); }
+
+    /// <summary>Counts changes of which bubbles hang on the board and of their kinds, so a scan of them is made again only after one.</summary>
+    internal int BoardChanges { get; private set; }
+    internal void NoteBoardChanged() => BoardChanges++;
 
     /// <summary>Once a frame: the camera follows its rig; fallen bubbles below the view leave.</summary>
     public void Update()
@@ -271,6 +275,7 @@ public sealed partial class GameManager : IBoard
         Ready.RemoveReadyBubble();
         foreach (var b in BubbleArray.ToArray()) b.ReturnSilently();
         BubbleArray.Clear();
+        NoteBoardChanged();
         foreach (var parent in new[] { RemoveParent, FallParent, FlyParent })
             if (parent != null)
                 foreach (var n in parent.Children.ToArray())
