@@ -113,9 +113,15 @@ public sealed partial class RemoveControl
     {
         var cells = _board.Cells;
         var neighbours = GameManager.Neighbours;
-        for (int i = 0; i < listed.Count; i++)
+        // The queue: the listed bubbles, then each live one found. A bubble is queued once (it is marked
+        // first), so the board's cell count bounds it beyond the listed ones.
+        if (_queue.Length < listed.Count + cells.Length) _queue = new BubbleObj[listed.Count + cells.Length];
+        var queue = _queue;
+        int count = 0;
+        foreach (var b in listed) queue[count++] = b;
+        for (int i = 0; i < count; i++)
         {
-            var p = listed[i].point;
+            var p = queue[i].point;
             if (!GameManager.IsValidPos(p)) continue;
             int from = (p.X * GameManager.cols + p.Y) * 6;
             for (int k = from; k < from + 6; k++)
@@ -125,10 +131,13 @@ public sealed partial class RemoveControl
                 var b = cells[at];
                 if (b == null || b.isFind) continue;
                 b.isFind = true;
-                if (b.state == BubbleState.None) listed.Add(b);
+                if (b.state == BubbleState.None) queue[count++] = b;
             }
         }
+        Array.Clear(queue, 0, count);
     }
+
+    private BubbleObj[] _queue = [];
 
     /// <summary>Hanging points with no bubble in any neighbour cell pop.</summary>
     public void RmoveNullGuadian()
