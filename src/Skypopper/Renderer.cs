@@ -568,7 +568,9 @@ public sealed class Renderer : IDisposable
     /// Draws the collected calls into the current render target, only inside <paramref name="areas"/>:
     /// each area is cleared to <paramref name="background"/> and every call that reaches into it is drawn again.
     /// <paramref name="origin"/> is where the frame's top left sits in the target (the window's back buffer
-    /// holds a letterboxed frame off its corner); nothing is drawn outside the frame.
+    /// holds a letterboxed frame off its corner); nothing is drawn outside the frame. Where still layers are
+    /// kept (<see cref="StillRun{T}"/>) their pixels are copied into the area instead of the clear and their calls;
+    /// <paramref name="target"/> is the framebuffer drawn into (0: the window's), <paramref name="targetHeight"/> its height.
     /// </summary>
     public void Replay(IReadOnlyList<PixelRect> areas, Color background, Vector2 origin = default, uint target = 0, int targetHeight = 0)
     {
@@ -615,46 +617,46 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws calls [<paramref name="from"/>, <paramref name="to"/>) that reach into <paramref name="area"/>, cut at it when <paramref name="cut"/>.</summary>
     private void DrawCalls(int from, int to, PixelRect area, bool whole, bool cut, int ox, int oy, PixelRect? scissor)
     {
-            var blend = Blend.Alpha;
-            for (int ci = from; ci < to; ci++)
+        var blend = Blend.Alpha;
+        for (int ci = from; ci < to; ci++)
+        {
+            var call = _calls[ci];
+            if (!whole && !call.Bounds.Inflate(1).Intersects(area)) continue;
+            // A clipped call is cut at its clip within the area.
+            PixelRect? want = call.Clip is { } clip ? Intersect(area, clip) : cut ? area : null;
+            if (want != scissor)
             {
-                var call = _calls[ci];
-                if (!whole && !call.Bounds.Inflate(1).Intersects(area)) continue;
-                // A clipped call is cut at its clip within the area.
-                PixelRect? want = call.Clip is { } clip ? Intersect(area, clip) : cut ? area : null;
-                if (want != scissor)
-                {
-                    if (want is { } r) Raylib.BeginScissorMode(r.X0 + ox, r.Y0 + oy, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
-                    else Raylib.EndScissorMode();
-                    scissor = want;
-                }
-                if (call.Blend != blend) blend = SwitchBlend(blend, call.Blend);
-                switch (call.Kind)
-                {
-                    case CallKind.Texture:
-                        Raylib.DrawTexturePro(call.Tex, call.Src, call.Dst, call.Origin, call.Rotation, call.Color);
-                        break;
-                    case CallKind.Triangles:
-                        Rlgl.SetTexture(call.Tex.Id);
-                        Rlgl.Begin(4); // triangles
-                        Rlgl.Color4ub(call.Color.R, call.Color.G, call.Color.B, call.Color.A);
-                        for (int i = call.VertexStart; i < call.VertexStart + call.VertexCount; i++)
-                        {
-                            var (pos, uv) = _vertices[i];
-                            Rlgl.TexCoord2f(uv.X, uv.Y);
-                            Rlgl.Vertex2f(pos.X, pos.Y);
-                        }
-                        Rlgl.End();
-                        Rlgl.SetTexture(0);
-                        break;
-                    case CallKind.Mask:
-                        blend = SwitchBlend(blend, Blend.Alpha);
-                        _masks.Draw(call.Mask!);
-                        break;
-                }
+                if (want is { } r) Raylib.BeginScissorMode(r.X0 + ox, r.Y0 + oy, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
+                else Raylib.EndScissorMode();
+                scissor = want;
             }
-            SwitchBlend(blend, Blend.Alpha);
-            if (scissor != null) Raylib.EndScissorMode();
+            if (call.Blend != blend) blend = SwitchBlend(blend, call.Blend);
+            switch (call.Kind)
+            {
+                case CallKind.Texture:
+                    Raylib.DrawTexturePro(call.Tex, call.Src, call.Dst, call.Origin, call.Rotation, call.Color);
+                    break;
+                case CallKind.Triangles:
+                    Rlgl.SetTexture(call.Tex.Id);
+                    Rlgl.Begin(4); // triangles
+                    Rlgl.Color4ub(call.Color.R, call.Color.G, call.Color.B, call.Color.A);
+                    for (int i = call.VertexStart; i < call.VertexStart + call.VertexCount; i++)
+                    {
+                        var (pos, uv) = _vertices[i];
+                        Rlgl.TexCoord2f(uv.X, uv.Y);
+                        Rlgl.Vertex2f(pos.X, pos.Y);
+                    }
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    break;
+                case CallKind.Mask:
+                    blend = SwitchBlend(blend, Blend.Alpha);
+                    _masks.Draw(call.Mask!);
+                    break;
+            }
+        }
+        SwitchBlend(blend, Blend.Alpha);
+        if (scissor != null) Raylib.EndScissorMode();
     }
 
     /// <summary>A call the still picture may hold: a plain picture (masks and pies draw what the call alone does not tell).</summary>
