@@ -519,6 +519,12 @@ public sealed partial class DesktopApp : IDisposable
         Rlgl.DrawRenderBatchActive();
         var ms = sw.Elapsed.TotalMilliseconds;
         _parts.ReplayMs = ms - replayFrom;
+        // Little changed: only those areas go to the window, the back buffer stays as it is.
+        if (_presenter.ShowAreas(areas, _viewportPos, (long)_viewportSize.X * (long)_viewportSize.Y, Raylib.GetScreenHeight()))
+        {
+            _parts.SwapMs = sw.Elapsed.TotalMilliseconds - ms;
+            return (true, sw.Elapsed.TotalMilliseconds);
+        }
         // The middle of the picture, in GL's window pixels (up from the bottom).
         int cx = (int)(_viewportPos.X + _viewportSize.X / 2), cy = Raylib.GetScreenHeight() - (int)(_viewportPos.Y + _viewportSize.Y / 2);
         _presenter.BeforeSwap(cx, cy);
