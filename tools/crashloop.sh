@@ -11,10 +11,19 @@
 #   --cold EVERY  every EVERY-th start of a job gets an empty data folder, so the pictures are drawn and cached
 #                 again (default 5; 0 = never)
 #   --out DIR     where crashes are kept (default /tmp/crashloop)
-# Game options after "--" go to every start (default: --mute --windowed, as the window bench starts it).
+#   --shader-cache DIR  a Mesa shader cache of the loop's own, shared by its jobs and emptied at every cold start,
+#                 so shaders are compiled, written and read back while other starts do the same (default: the
+#                 user's cache, left as it is)
+#   --cpus C      each start runs on C cores only, picked at random (taskset): its threads then take turns on
+#                 them and are cut off at any point, which shakes out races (default 0: all cores)
+#   --play        once the title is up, click its Play button as the window bench does (xdotool) and wait for
+#                 the map or the level before lingering
+#   --linger S    seconds the game keeps running after its title is drawn (default 3: the map page drawn ahead,
+#                 the picture cache written, memory given back), a crash then counts too
+# Game options after "--" go to every start (default: --mute --windowed --seed 7 --passed 29, as the window bench starts it).
 # Prints one line a start that failed and a summary at the end; exit 1 when any start crashed.
 set -u
-exe=/tmp/crash_aot/Skypopper runs=500 jobs=4 load=0 cold=5 out=/tmp/crashloop
+exe=/tmp/crash_aot/Skypopper runs=500 jobs=4 load=0 cold=5 out=/tmp/crashloop linger=3 shadercache="" cpus=0 play=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --exe) exe=$2; shift 2 ;;
@@ -23,16 +32,21 @@ while [ $# -gt 0 ]; do
     --load) load=$2; shift 2 ;;
     --cold) cold=$2; shift 2 ;;
     --out) out=$2; shift 2 ;;
+    --linger) linger=$2; shift 2 ;;
+    --shader-cache) shadercache=$2; shift 2 ;;
+    --cpus) cpus=$2; shift 2 ;;
+    --play) play=1; shift ;;
     --) shift; break ;;
     *) echo "crashloop: unknown option $1" >&2; exit 2 ;;
   esac
 done
 extra=("$@")
-[ ${#extra[@]} -gt 0 ] || extra=(--mute --windowed)
+[ ${#extra[@]} -gt 0 ] || extra=(--mute --windowed --seed 7 --passed 29)
 [ -x "$exe" ] || { echo "crashloop: no game at $exe" >&2; exit 2; }
 exe=$(readlink -f "$exe")
 mkdir -p "$out"
 ulimit -c unlimited
+[ -n "$shadercache" ] && export MESA_SHADER_CACHE_DIR=$shadercache
 pids=()
 cleanup() { for p in "${pids[@]}"; do kill "$p" 2>/dev/null; done; }
 trap cleanup EXIT
@@ -45,13 +59,36 @@ for _ in $(seq "$load"); do nice -n 19 bash -c 'while :; do :; done' & pids+=($!
 one() {
   local run=$1 data=$2 dir=$3 log=$dir/frames.log
   rm -f "$log"
-  (cd "$dir" && exec "$exe" --data-dir "$data" --frame-log "$log" "${extra[@]}" >"$dir/stdout" 2>"$dir/stderr") &
+  local pin=()
+  if [ "$cpus" -gt 0 ]; then
+    local n; n=$(nproc); local first=$(( RANDOM % n )) list=""
+    for k in $(seq 0 $((cpus - 1))); do list="$list${list:+,}$(( (first + k) % n ))"; done
+    pin=(taskset -c "$list")
+  fi
+  (cd "$dir" && exec "${pin[@]}" "$exe" --data-dir "$data" --frame-log "$log" "${extra[@]}" >"$dir/stdout" 2>"$dir/stderr") &
   local pid=$! t0=$(date +%s%N) end=$(( $(date +%s) + 60 ))
   while kill -0 "$pid" 2>/dev/null; do
     if [ -f "$log" ] && grep -qE '^F [0-9.]+ [0-9.]+ 1 MainScene 0' "$log"; then
-      echo "ok $(( ($(date +%s%N) - t0) / 1000000 ))"
-      kill -TERM "$pid"; wait "$pid" 2>/dev/null
-      return
+      local ms=$(( ($(date +%s%N) - t0) / 1000000 ))
+      if [ "$play" = 1 ]; then
+        local b win ox=0 oy=0
+        for _ in $(seq 100); do b=$(grep '^B ' "$log" | tail -n1 | grep -o 'PlayButton [0-9-]* [0-9-]*'); [ -n "$b" ] && break; sleep 0.05; done
+        win=$(xdotool search --onlyvisible --pid "$pid" 2>/dev/null | head -n1)
+        [ -n "$win" ] && eval "$(xdotool getwindowgeometry --shell "$win" | grep -E '^[XY]=')" && ox=$X oy=$Y
+        if [ -n "$b" ]; then
+          set -- $b
+          xdotool mousemove $((ox + $2)) $((oy + $3)); sleep 0.05; xdotool mousedown 1; sleep 0.08; xdotool mouseup 1
+          for _ in $(seq 200); do tail -n1 "$log" | grep -qE ' (LevelScene|GameScene) ' && break; kill -0 "$pid" 2>/dev/null || break; sleep 0.05; done
+          xdotool mousemove 0 0
+        fi
+      fi
+      sleep "$linger"
+      if kill -0 "$pid" 2>/dev/null; then
+        echo "ok $ms"
+        kill -TERM "$pid"; wait "$pid" 2>/dev/null
+        return
+      fi
+      break
     fi
     if [ "$(date +%s)" -ge "$end" ]; then echo timeout; kill -KILL "$pid"; wait "$pid" 2>/dev/null; return; fi
     sleep 0.05
@@ -70,7 +107,10 @@ job() {
   export DISPLAY=":$(head -n1 "$tmp/display")"
   for i in $(seq "$n"); do
     local data=$tmp/data dir=$tmp/run
-    if [ "$cold" -gt 0 ] && [ $(( (i - 1) % cold )) -eq 0 ]; then rm -rf "$data"; fi
+    if [ "$cold" -gt 0 ] && [ $(( (i - 1) % cold )) -eq 0 ]; then
+      rm -rf "$data"
+      [ -n "$shadercache" ] && rm -rf "$shadercache"
+    fi
     rm -rf "$dir"; mkdir -p "$dir"
     local r; r=$(one "$i" "$data" "$dir")
     echo "$j $i $r"
