@@ -72,7 +72,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     /// collection may move (MemoryTrim compacts the large object heap too), would leave it reading freed memory.
     /// The array stays referenced through <see cref="_musicData"/> while the stream lives.
     /// </summary>
-    private static byte[] RenderWav(string name)
+    internal static byte[] RenderWav(string name)
     {
         var pcm = MusicSynth.Render(name, Rate);
         using var ms = new MemoryStream();
