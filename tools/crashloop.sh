@@ -18,12 +18,15 @@
 #                 them and are cut off at any point, which shakes out races (default 0: all cores)
 #   --play        once the title is up, click its Play button as the window bench does (xdotool) and wait for
 #                 the map or the level before lingering
+#   --x-churn     a short-lived X client connects and leaves the job's screen over and over: whenever it is the
+#                 last client, the X server resets and refuses connections for a moment, as it does when a bench
+#                 stops one game and starts the next (a start then meets a display that does not answer)
 #   --linger S    seconds the game keeps running after its title is drawn (default 3: the map page drawn ahead,
 #                 the picture cache written, memory given back), a crash then counts too
 # Game options after "--" go to every start (default: --mute --windowed --seed 7 --passed 29, as the window bench starts it).
 # Prints one line a start that failed and a summary at the end; exit 1 when any start crashed.
 set -u
-exe=/tmp/crash_aot/Skypopper runs=500 jobs=4 load=0 cold=5 out=/tmp/crashloop linger=3 shadercache="" cpus=0 play=0
+exe=/tmp/crash_aot/Skypopper runs=500 jobs=4 load=0 cold=5 out=/tmp/crashloop linger=3 shadercache="" cpus=0 play=0 churn=0
 while [ $# -gt 0 ]; do
   case "$1" in
     --exe) exe=$2; shift 2 ;;
@@ -36,6 +39,7 @@ while [ $# -gt 0 ]; do
     --shader-cache) shadercache=$2; shift 2 ;;
     --cpus) cpus=$2; shift 2 ;;
     --play) play=1; shift ;;
+    --x-churn) churn=1; shift ;;
     --) shift; break ;;
     *) echo "crashloop: unknown option $1" >&2; exit 2 ;;
   esac
@@ -105,6 +109,8 @@ job() {
   local xpid=$!
   for _ in $(seq 100); do [ -s "$tmp/display" ] && break; sleep 0.1; done
   export DISPLAY=":$(head -n1 "$tmp/display")"
+  local cpid=""
+  if [ "$churn" = 1 ]; then (while :; do xdotool getmouselocation >/dev/null 2>&1; done) & cpid=$!; fi
   for i in $(seq "$n"); do
     local data=$tmp/data dir=$tmp/run
     if [ "$cold" -gt 0 ] && [ $(( (i - 1) % cold )) -eq 0 ]; then
@@ -127,6 +133,7 @@ job() {
         echo "$j $i kept in $keep" >&2 ;;
     esac
   done
+  [ -n "$cpid" ] && kill "$cpid" 2>/dev/null
   kill "$xpid" 2>/dev/null
   rm -rf "$tmp"
 }
