@@ -114,7 +114,9 @@ public sealed partial class DesktopApp : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window opens hidden while the record is still opening, and shows at the remembered size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        RaylibLog.OpeningWindow = true;
         Raylib.InitWindow(540, 960, "Skypopper");
+        RaylibLog.OpeningWindow = false;
         _windowOpen = true;
         DisplayCheck.Release();
         _presenter.Choose(allowed: Environment.GetEnvironmentVariable(BackBufferVariable) != "0");

@@ -24,6 +24,7 @@ public static class Program
             Console.Error.WriteLine($"skypopper: {why}");
             return 2;
         }
+        RaylibLog.Install();
         try
         {
             using var app = new DesktopApp(options);

@@ -20,3 +20,24 @@ public class DisplayCheckTests
         Assert.Equal(tries - 1, pauses);
     }
 }
+
+public class RaylibLogTests
+{
+    // While the window opens, these mean raylib is about to carry on with no window and die inside InitWindow.
+    [Theory]
+    [InlineData("GLFW: Error: 65543 Description: GLX: Failed to create context: GLXBadFBConfig", "GLX: Failed to create context: GLXBadFBConfig")]
+    [InlineData("GLFW: Error: 65550 Description: X11: Failed to open display :4", "X11: Failed to open display :4")]
+    [InlineData("GLFW: Error: 65542 Description: GLX: GLX extension not found", "GLX: GLX extension not found")]
+    [InlineData("GLFW: Error: 65545 Description: GLX: Failed to find a suitable GLXFBConfig", "GLX: Failed to find a suitable GLXFBConfig")]
+    [InlineData("GLAD: Cannot load OpenGL extensions", "the OpenGL functions do not load")]
+    [InlineData("GLFW: Error: 65548 Description: Wayland: The platform does not support setting the window position", null)]
+    [InlineData("GLFW: Error: 65544 Description: X11: Failed to get monitor", null)]
+    [InlineData("GLFW: Error: x Description: y", null)]
+    [InlineData("TEXTURE: [ID 3] Texture loaded successfully", null)]
+    public void Only_a_report_that_no_window_can_be_made_ends_the_start(string message, string? named)
+    {
+        var why = RaylibLog.NoWindowReason(message);
+        if (named == null) Assert.Null(why);
+        else Assert.Contains(named, why);
+    }
+}

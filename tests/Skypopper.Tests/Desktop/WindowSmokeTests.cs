@@ -59,18 +59,22 @@ public class WindowSmokeTests
     [InlineData("unset", "DISPLAY is not set")]
     [InlineData("dead", "cannot be opened")]
     [InlineData("no GLX", "offers no OpenGL")]
+    [InlineData("OpenGL 2.1", "the window cannot be opened")]
     public void Where_no_window_can_open_the_game_says_why_in_one_line_and_exits_2(string display, string why)
     {
         using var dir = new TempDir();
         var psi = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         var auth = Path.Combine(dir.Path, "xauth");
-        if (display == "no GLX")
+        if (display is "no GLX" or "OpenGL 2.1")
         {
             var hasXvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, "xvfb-run")));
-            Assert.True(hasXvfb || Environment.GetEnvironmentVariable(WindowTheoryAttribute.RequireVariable) != "1", "xvfb-run is needed for a screen without GLX");
+            Assert.True(hasXvfb || Environment.GetEnvironmentVariable(WindowTheoryAttribute.RequireVariable) != "1", "xvfb-run is needed for a screen without GLX or OpenGL 3.3");
             if (!hasXvfb) return;
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-f", auth, "-s", "-screen 0 1280x1024x24 -extension GLX", "dotnet" }) psi.ArgumentList.Add(a);
+            var server = "-screen 0 1280x1024x24" + (display == "no GLX" ? " -extension GLX" : "");
+            foreach (var a in new[] { "-a", "-f", auth, "-s", server, "dotnet" }) psi.ArgumentList.Add(a);
+            // Mesa, which the virtual screen draws with, then offers no OpenGL 3.3 context.
+            if (display == "OpenGL 2.1") psi.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
         }
         else psi.FileName = "dotnet";
         foreach (var a in new[] { Repo.DesktopDll, "--data-dir", dir.Path, "--mute" }) psi.ArgumentList.Add(a);
