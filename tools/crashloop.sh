@@ -40,6 +40,7 @@ while [ $# -gt 0 ]; do
     --cpus) cpus=$2; shift 2 ;;
     --play) play=1; shift ;;
     --x-churn) churn=1; shift ;;
+    -h|--help) sed -n '2,/^set -u/p' "$0" | sed '$d; s/^# \{0,1\}//'; exit 0 ;;
     --) shift; break ;;
     *) echo "crashloop: unknown option $1" >&2; exit 2 ;;
   esac
