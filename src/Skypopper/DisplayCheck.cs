@@ -42,8 +42,15 @@ public static unsafe class DisplayCheck
         _close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(_x11, "XCloseDisplay");
         // The window library makes Xlib safe for threads before its first call; this is now the first.
         initThreads();
-        // A server starting up or resetting refuses for a moment: that is waited out, not reported.
-        var dpy = Retry(() => open(IntPtr.Zero), Attempts, () => Thread.Sleep(PauseMs));
+        // A server starting up or resetting refuses for a moment: that is waited out, not reported. A remote
+        // display that takes long to refuse is given up on after the same time in all.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var dpy = Retry(() => open(IntPtr.Zero), Attempts, () =>
+        {
+            if (waited.ElapsedMilliseconds >= Attempts * PauseMs) return false;
+            Thread.Sleep(PauseMs);
+            return true;
+        });
         if (dpy == IntPtr.Zero)
         {
             reason = $"the display {display} cannot be opened (no X server answers there); start the game from a desktop session, or under xvfb-run for a virtual screen.";
@@ -67,12 +74,15 @@ public static unsafe class DisplayCheck
         _held = IntPtr.Zero;
     }
 
-    /// <summary>The first non-null answer of <paramref name="open"/> in <paramref name="attempts"/> tries, <paramref name="pause"/> between them; null when none.</summary>
-    internal static IntPtr Retry(Func<IntPtr> open, int attempts, Action pause)
+    /// <summary>
+    /// The first non-null answer of <paramref name="open"/> in <paramref name="attempts"/> tries, <paramref name="pause"/>
+    /// between them (which answers false to give up early); null when none.
+    /// </summary>
+    internal static IntPtr Retry(Func<IntPtr> open, int attempts, Func<bool> pause)
     {
         for (int i = 0; i < attempts; i++)
         {
-            if (i > 0) pause();
+            if (i > 0 && !pause()) break;
             var handle = open();
             if (handle != IntPtr.Zero) return handle;
         }
