@@ -1,5 +1,4 @@
 using Skypopper.Game.Platform;
-using Skypopper.Game.Platform.Nodes;
 
 namespace Skypopper.Game.Board;
 
@@ -8,17 +7,14 @@ public sealed class BoxObj
 {
     private readonly GameManager _board;
 
-    internal BoxObj(GameManager board, Point point, Node node)
+    internal BoxObj(GameManager board, Point point)
     {
         _board = board;
         this.point = point;
-        Node = node;
     }
 
     public Point point { get; }
     public BubbleObj? mBubble { get; private set; }
-    /// <summary>The cell's object under "-Box".</summary>
-    public Node Node { get; }
 
     public BubbleObj? GetBubble() => mBubble;
 
@@ -35,13 +31,14 @@ public sealed class BoxObj
             mBubble.RemoveBubble(RemoveType.None);
         }
         mBubble = obj;
+        _board.SetCell(point, obj);
         if (obj != null) _board.AddBubble(obj);
     }
 
     /// <summary>Empties the cell of <paramref name="obj"/>, which leaves the board's list.</summary>
     public void RemoveBubble(BubbleObj obj)
     {
-        if (ReferenceEquals(mBubble, obj)) mBubble = null;
+        if (ReferenceEquals(mBubble, obj)) { mBubble = null; _board.SetCell(point, null); }
         _board.RemoveBubble(obj);
     }
 }

@@ -120,6 +120,7 @@ public sealed partial class BubbleObj
         objKey = kinds.KeyOf(key);
         if (objKey < 0) _board.Log.Error("no bubble key named \"" + key + "\"");
         bubbleType = kinds.TypeOf(objKey);
+        _board.NoteBoardChanged();
         bubbleImg = kinds.ImgOf(objKey) - 1;
         iAttributes = kinds.AttributesOf(objKey);
 

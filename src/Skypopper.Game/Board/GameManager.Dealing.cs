@@ -3,24 +3,37 @@ namespace Skypopper.Game.Board;
 public sealed partial class GameManager
 {
     private readonly bool[] _typesOnBoard = new bool[64];
+    private BubbleShow?[] _shows = [];
+    /// <summary>The board's change count <see cref="_typesOnBoard"/> was made at.</summary>
+    private int _typesSeen = -1;
 
     /// <summary>Rebuilds <see cref="gameShowBubble"/>: the colour-list entries whose kind is on the board, in list order, each once.</summary>
     public List<BubbleShow> GetBubbleShow()
     {
         gameShowBubble.Clear();
-        Array.Clear(_typesOnBoard);
-        foreach (var b in BubbleArray)
+        if (_typesSeen != BoardChanges)
         {
-            int t = b.bubbleType;
-            if ((uint)t < (uint)_typesOnBoard.Length) _typesOnBoard[t] = true;
+            _typesSeen = BoardChanges;
+            Array.Clear(_typesOnBoard);
+            foreach (var b in BubbleArray)
+            {
+                int t = b.bubbleType;
+                if ((uint)t < (uint)_typesOnBoard.Length) _typesOnBoard[t] = true;
+            }
         }
-        foreach (var entry in Levels.gemSpawnChance)
+        var chance = Levels.gemSpawnChance;
+        if (_shows.Length < chance.Count) _shows = new BubbleShow?[chance.Count];
+        for (int k = 0; k < chance.Count; k++)
         {
+            var entry = chance[k];
             int t = Kinds.TypeOf(entry.key);
             if (t <= 0 || (uint)t >= (uint)_typesOnBoard.Length || !_typesOnBoard[t]) continue;
             bool listed = false;
             foreach (var s in gameShowBubble) if (s.key == entry.key) { listed = true; break; }
-            if (!listed) gameShowBubble.Add(new BubbleShow(entry.key, true, entry.value));
+            if (listed) continue;
+            // The entries are records: one made for this list entry before serves while it still says the same.
+            if (_shows[k] is not { } show || show.key != entry.key || show.P != entry.value) _shows[k] = show = new BubbleShow(entry.key, true, entry.value);
+            gameShowBubble.Add(show);
         }
         return gameShowBubble;
     }

@@ -79,10 +79,38 @@ public sealed partial class GameManager
     public List<BubbleObj> GetBubbleArray() => BubbleArray;
 
     /// <summary>The bubble of a cell, or null.</summary>
-    public BubbleObj? BubbleAt(Point p) => GetBox(p)?.mBubble;
+    public BubbleObj? BubbleAt(Point p) => IsValidPos(p) ? Cells[p.X * cols + p.Y] : null;
+
+    /// <summary>
+    /// The bubble of each cell by <c>row × cols + col</c>, kept by the cells as they change: the searches that
+    /// walk the whole board read it instead of the cell objects. Empty before the board is built and after it ended.
+    /// </summary>
+    internal BubbleObj?[] Cells { get; private set; } = new BubbleObj?[rows * cols];
+
+    internal void SetCell(Point p, BubbleObj? b) => Cells[p.X * cols + p.Y] = b;
+
+    /// <summary>
+    /// The valid neighbours of each cell by <c>row × cols + col</c>, six slots a cell in the order of
+    /// <see cref="GetAround(Point, Span{Point})"/>, −1 after the last.
+    /// </summary>
+    internal static readonly int[] Neighbours = BuildNeighbours();
+
+    private static int[] BuildNeighbours()
+    {
+        var table = new int[rows * cols * 6];
+        Array.Fill(table, -1);
+        Span<Point> around = stackalloc Point[6];
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < cols - (r % 2); c++)
+            {
+                int n = GetAround(new Point(r, c), around);
+                for (int k = 0; k < n; k++) table[(r * cols + c) * 6 + k] = around[k].X * cols + around[k].Y;
+            }
+        return table;
+    }
 
     /// <summary>As <see cref="BubbleAt"/> for a cell known to be valid (a neighbour from <see cref="GetAround(Point, Span{Point})"/>, a grid walk).</summary>
-    internal BubbleObj? BubbleAtValid(int row, int col) => BoxArray is { } boxes ? boxes[row, col]?.mBubble : null;
+    internal BubbleObj? BubbleAtValid(int row, int col) => Cells[row * cols + col];
 
     /// <summary>The cell test of the area rules: a live bubble that is not indestructible.</summary>
     public bool CheckBox(Point point) =>

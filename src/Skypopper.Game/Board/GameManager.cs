@@ -16,7 +16,6 @@ namespace Skypopper.Game.Board;
 public sealed partial class GameManager : IBoard
 {
     public const string BubblePool = "Obj/GameObj/Bubble";
-    public const string BoxPool = "Obj/GameObj/Box";
     /// <summary>The unit of every removal delay, seconds.</summary>
     public const float removeTime = 0.05f;
 
@@ -26,7 +25,6 @@ public sealed partial class GameManager : IBoard
     {
         _ctx = ctx;
         if (!ctx.Pool.Knows(BubblePool)) ctx.Pool.Register(BubblePool, () => new BubbleView());
-        if (!ctx.Pool.Knows(BoxPool)) ctx.Pool.Register(BoxPool, () => new Node("Box"));
         Remove = new RemoveControl(this);
         Move = new CameraMove(this);
         Ready = new ReadyBubbleController(this);
@@ -193,14 +191,11 @@ public sealed partial class GameManager : IBoard
     public bool InitBubble()
     {
         BoxArray = new BoxObj?[rows, cols];
+        Array.Clear(Cells);
+        // The cells are plain objects: they draw nothing and no rule asks for their place in the tree.
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < cols - (r % 2); c++)
-            {
-                var node = _ctx.Pool.Take(BoxPool, BoxParent);
-                node.Position = GetPosByRowAndCol(r, c);
-                node.Name = "Box" + r + "_" + c;
-                BoxArray[r, c] = new BoxObj(this, new Point(r, c), node);
-            }
+                BoxArray[r, c] = new BoxObj(this, new Point(r, c));
         foreach (var entry in Levels.LTbubble)
         {
             var data = entry.Clone();
@@ -248,8 +243,12 @@ public sealed partial class GameManager : IBoard
 
     #endregion
 
-    internal void AddBubble(BubbleObj b) => BubbleArray.Add(b);
-    internal void RemoveBubble(BubbleObj b) => BubbleArray.Remove(b);
+    internal void AddBubble(BubbleObj b) { BubbleArray.Add(b); NoteBoardChanged(); }
+    internal void RemoveBubble(BubbleObj b) { BubbleArray.Remove(b); NoteBoardChanged(); }
+
+    /// <summary>Counts changes of which bubbles hang on the board and of their kinds, so a scan of them is made again only after one.</summary>
+    internal int BoardChanges { get; private set; }
+    internal void NoteBoardChanged() => BoardChanges++;
 
     /// <summary>Once a frame: the camera follows its rig; fallen bubbles below the view leave.</summary>
     public void Update()
@@ -276,15 +275,12 @@ public sealed partial class GameManager : IBoard
         Ready.RemoveReadyBubble();
         foreach (var b in BubbleArray.ToArray()) b.ReturnSilently();
         BubbleArray.Clear();
+        NoteBoardChanged();
         foreach (var parent in new[] { RemoveParent, FallParent, FlyParent })
             if (parent != null)
                 foreach (var n in parent.Children.ToArray())
                     if (n is BubbleView { Bubble: { } b }) b.ReturnSilently();
-        if (BoxArray != null)
-        {
-            foreach (var box in BoxArray)
-                if (box != null) { box.Node.Name = "Box"; _ctx.Pool.Return(box.Node); }
-            BoxArray = null;
-        }
+        BoxArray = null;
+        Array.Clear(Cells);
     }
 }

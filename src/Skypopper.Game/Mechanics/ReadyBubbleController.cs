@@ -139,11 +139,10 @@ public sealed class ReadyBubbleController
     /// <summary>Waiting bubbles whose colour left the board take one that is on it; props keep theirs.</summary>
     public void ChangeReadyBubleColor(List<BubbleShow> list)
     {
-        var slots = new[] { ReadyBubble1, ReadyBubble2, ReadyBubble3 };
-        for (int s = 0; s < slots.Length; s++)
+        for (int s = 0; s < 3; s++)
         {
-            var b = slots[s];
-            if (b == null || b.GetUseProp() || list.Exists(e => e.key == b.key)) continue;
+            var b = s == 0 ? ReadyBubble1 : s == 1 ? ReadyBubble2 : ReadyBubble3;
+            if (b == null || b.GetUseProp() || Lists(list, b.key)) continue;
             var key = _board.GetRandomKey();
             if (key.Length == 0) continue;
             bool s1 = b.isSkill1, s2 = b.isSkill2, s3 = b.isSkill3, s4 = b.isSkill4;
@@ -151,6 +150,12 @@ public sealed class ReadyBubbleController
             b.isSkill1 = s1; b.isSkill2 = s2; b.isSkill3 = s3; b.isSkill4 = s4;
             b.ChangeToSkill(5);
         }
+    }
+
+    private static bool Lists(List<BubbleShow> list, string key)
+    {
+        foreach (var e in list) if (e.key == key) return true;
+        return false;
     }
 
     private static void Reinit(BubbleObj b, string key, int slot)

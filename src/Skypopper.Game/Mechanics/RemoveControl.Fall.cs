@@ -75,14 +75,15 @@ public sealed partial class RemoveControl
         var listed = _listed;
         listed.Clear();
         // A live bubble is held up exactly when it is marked: the seeds are, and the search marks the rest.
+        var cells = _board.Cells;
         for (int c = 0; c < GameManager.cols; c++)
-            if (_board.BubbleAtValid(0, c) is { state: BubbleState.None } seed) { seed.isFind = true; listed.Add(seed); }
+            if (cells[c] is { state: BubbleState.None } seed) { seed.isFind = true; listed.Add(seed); }
         var result = new List<BubbleObj>();
         bool none = listed.Count == 0;
         if (!none) Spread(listed);
         for (int r = 0; r <= M && r < GameManager.rows; r++)
-            for (int c = 0; c < GameManager.cols - (r % 2); c++)
-                if (_board.BubbleAtValid(r, c) is { } b && (none || (b.state == BubbleState.None && !b.isFind))) result.Add(b);
+            for (int c = 0, at = r * GameManager.cols; c < GameManager.cols - (r % 2); c++)
+                if (cells[at + c] is { } b && (none || (b.state == BubbleState.None && !b.isFind))) result.Add(b);
         return result;
     }
 
@@ -110,19 +111,33 @@ public sealed partial class RemoveControl
     /// </summary>
     private void Spread(List<BubbleObj> listed)
     {
-        Span<Point> around = stackalloc Point[6];
-        for (int i = 0; i < listed.Count; i++)
+        var cells = _board.Cells;
+        var neighbours = GameManager.Neighbours;
+        // The queue: the listed bubbles, then each live one found. A bubble is queued once (it is marked
+        // first), so the board's cell count bounds it beyond the listed ones.
+        if (_queue.Length < listed.Count + cells.Length) _queue = new BubbleObj[listed.Count + cells.Length];
+        var queue = _queue;
+        int count = 0;
+        foreach (var b in listed) queue[count++] = b;
+        for (int i = 0; i < count; i++)
         {
-            int n = GameManager.GetAround(listed[i].point, around);
-            for (int k = 0; k < n; k++)
+            var p = queue[i].point;
+            if (!GameManager.IsValidPos(p)) continue;
+            int from = (p.X * GameManager.cols + p.Y) * 6;
+            for (int k = from; k < from + 6; k++)
             {
-                var b = _board.BubbleAtValid(around[k].X, around[k].Y);
+                int at = neighbours[k];
+                if (at < 0) break;
+                var b = cells[at];
                 if (b == null || b.isFind) continue;
                 b.isFind = true;
-                if (b.state == BubbleState.None) listed.Add(b);
+                if (b.state == BubbleState.None) queue[count++] = b;
             }
         }
+        Array.Clear(queue, 0, count);
     }
+
+    private BubbleObj[] _queue = [];
 
     /// <summary>Hanging points with no bubble in any neighbour cell pop.</summary>
     public void RmoveNullGuadian()
@@ -132,13 +147,22 @@ public sealed partial class RemoveControl
         foreach (var b in _board.BubbleArray)
             if (b.iAttributes == BubbleKinds.HangingPoint) { any = true; break; }
         if (!any) return;
-        foreach (var b in _board.BubbleArray.ToArray())
+        // A copy: a hanging point that pops leaves the board's list.
+        int count = _board.BubbleArray.Count;
+        var all = System.Buffers.ArrayPool<BubbleObj>.Shared.Rent(count);
+        _board.BubbleArray.CopyTo(all);
+        try
         {
-            if (b.iAttributes != BubbleKinds.HangingPoint || b.state != BubbleState.None) continue;
-            int n = GameManager.GetAround(b.point, around);
-            bool alone = true;
-            for (int k = 0; k < n && alone; k++) if (_board.BubbleAt(around[k]) != null) alone = false;
-            if (alone) b.RemoveBubble(RemoveType.None);
+            for (int i = 0; i < count; i++)
+            {
+                var b = all[i];
+                if (b.iAttributes != BubbleKinds.HangingPoint || b.state != BubbleState.None) continue;
+                int n = GameManager.GetAround(b.point, around);
+                bool alone = true;
+                for (int k = 0; k < n && alone; k++) if (_board.BubbleAt(around[k]) != null) alone = false;
+                if (alone) b.RemoveBubble(RemoveType.None);
+            }
         }
+        finally { System.Buffers.ArrayPool<BubbleObj>.Shared.Return(all, clearArray: true); }
     }
 }

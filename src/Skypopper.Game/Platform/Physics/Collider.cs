@@ -12,25 +12,50 @@ public abstract class Collider
     private Vector2 _position;
     private RigidBody? _body;
 
+    private PhysicsLayer _layer;
+    private bool _trigger, _enabled = true;
+
     /// <summary>The contact layer; queries and contact filters select by it.</summary>
-    public PhysicsLayer Layer { get; set; }
+    public PhysicsLayer Layer
+    {
+        get => _layer;
+        set { if (_layer != value) { _layer = value; Changed(); } }
+    }
 
     /// <summary>A sensing shape: it reports trigger contacts and never pushes a body. Casts and overlaps still see it.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _trigger;
+        set { if (_trigger != value) { _trigger = value; Changed(); } }
+    }
 
     /// <summary>A disabled collider is invisible to every query, contact and trigger.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set { if (_enabled != value) { _enabled = value; Changed(); } }
+    }
+
+    /// <summary>Tells the world that what a step sorts this collider by (layer, trigger, enabled, body) changed.</summary>
+    internal void Changed() => World?.LayoutChanged();
 
     /// <summary>What the game attached (a bubble, a magic circle, a button); physics never looks at it.</summary>
     public object? Owner { get; set; }
 
     /// <summary>Where the position comes from; null keeps it in the collider.</summary>
-    public IPhysicsAnchor? Anchor { get; set; }
+    public IPhysicsAnchor? Anchor
+    {
+        get => _anchor;
+        set { _anchor = value; _anchorNode = value as Nodes.Node; }
+    }
+    private IPhysicsAnchor? _anchor;
+    /// <summary>The anchor when it is a node (a bubble's view): its place is read without an interface call, physics reads it all the time.</summary>
+    private Nodes.Node? _anchorNode;
 
     /// <summary>World position; reads and writes go through <see cref="Anchor"/> when one is attached.</summary>
     public Vector2 Position
     {
-        get => Anchor is { } anchor ? anchor.WorldPosition : _position;
+        get => _anchorNode is { } node ? node.WorldPosition : _anchor is { } anchor ? anchor.WorldPosition : _position;
         set
         {
             if (Anchor is { } anchor) anchor.WorldPosition = value;
@@ -52,6 +77,7 @@ public abstract class Collider
             if (_body != null) _body.Collider = null;
             _body = value;
             if (value != null) value.Collider = this;
+            Changed();
         }
     }
 

@@ -55,8 +55,18 @@ public sealed partial class PhysicsWorld
         return lists;
     }
 
+    /// <summary>
+    /// Bumped whenever a collider comes or goes or changes what the sorting reads (layer, trigger, enabled, body,
+    /// kinematic); a step sorts and lists the colliders again only then.
+    /// </summary>
+    private int _layout, _sortedLayout = -1;
+
+    internal void LayoutChanged() => _layout++;
+
     private void SortColliders()
     {
+        if (_sortedLayout == _layout) return;
+        _sortedLayout = _layout;
         _dynamic.Clear();
         _triggers.Clear();
         foreach (var list in _solidsByLayer) list.Clear();
@@ -68,7 +78,20 @@ public sealed partial class PhysicsWorld
             if (c.IsTrigger) _triggers.Add(c);
             else if (!dynamic) _solidsByLayer[(int)c.Layer].Add(c);
         }
+        _triggerSlots.Clear();
+        _bodySlots.Clear();
+        _triggerBody = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.Enabled) continue;
+            if (c.IsTrigger) _triggerSlots.Add(i);
+            if (c.Body != null) { _bodySlots.Add(i); _triggerBody |= c.IsTrigger; }
+        }
     }
+
+    /// <summary>Some enabled trigger has a body (it may pair with anything).</summary>
+    private bool _triggerBody;
 
     private void MoveBodies(float dt)
     {
@@ -109,16 +132,7 @@ public sealed partial class PhysicsWorld
         int count = _colliders.Count;
         if (_shapes.Length < count) _shapes = new StepShape[count * 2];
         var shapes = _shapes;
-        _triggerSlots.Clear();
-        _bodySlots.Clear();
-        bool triggerBody = false;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _colliders[i];
-            if (!c.Enabled) continue;
-            if (c.IsTrigger) _triggerSlots.Add(i);
-            if (c.Body != null) { _bodySlots.Add(i); triggerBody |= c.IsTrigger; }
-        }
+        bool triggerBody = _triggerBody;
         // A trigger body may pair with anything; solid bodies only with triggers, so only those are read then.
         if (triggerBody)
             for (int i = 0; i < count; i++) shapes[i] = Read(_colliders[i]);

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld
         collider.World = this;
         collider.Id = _nextId++;
         _colliders.Add(collider);
+        LayoutChanged();
     }
 
     /// <summary>Takes a collider out of the world; false when it was not in it. Trigger pairs it was in end with an exit on the next step.</summary>
@@ -48,6 +49,7 @@ public sealed partial class PhysicsWorld
         if (collider.World != this) return false;
         _colliders.Remove(collider);
         collider.World = null;
+        LayoutChanged();
         return true;
     }
 

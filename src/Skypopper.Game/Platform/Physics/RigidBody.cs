@@ -15,7 +15,12 @@ public sealed class RigidBody
     private Vector2 _force;
 
     /// <summary>Moved by code, not by physics: no gravity, drag, forces or solid contacts.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set { if (_kinematic != value) { _kinematic = value; Collider?.Changed(); } }
+    }
+    private bool _kinematic;
 
     /// <summary>World units a second.</summary>
     public Vector2 Velocity { get; set; }

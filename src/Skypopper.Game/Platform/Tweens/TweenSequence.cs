@@ -8,16 +8,19 @@ namespace Skypopper.Game.Platform.Tweens;
 /// </summary>
 public sealed class TweenSequence : Tween
 {
-    private readonly List<List<Tween>> _steps = new();
-    private int _index;
+    /// <summary>Every step's tweens one after another, each with the number of its step (a step's tweens are adjacent).</summary>
+    private readonly List<(Tween Tween, int Step)> _tweens = new(2);
+    private int _steps;
+    /// <summary>The first entry of the step running now.</summary>
+    private int _at;
 
-    public TweenSequence Append(Tween t) { t.Manager?.Detach(t); _steps.Add(new List<Tween> { t }); Recalc(); return this; }
+    public TweenSequence Append(Tween t) { t.Manager?.Detach(t); _tweens.Add((t, _steps++)); Recalc(); return this; }
 
     public TweenSequence Join(Tween t)
     {
         t.Manager?.Detach(t);
-        if (_steps.Count == 0) _steps.Add(new List<Tween>());
-        _steps[^1].Add(t);
+        if (_steps == 0) _steps = 1;
+        _tweens.Add((t, _steps - 1));
         Recalc();
         return this;
     }
@@ -28,10 +31,11 @@ public sealed class TweenSequence : Tween
     private void Recalc()
     {
         double total = 0; // summed as Enumerable.Sum does, in double
-        foreach (var step in _steps)
+        for (int k = 0; k < _tweens.Count;)
         {
+            int step = _tweens[k].Step;
             float longest = float.MinValue;
-            foreach (var t in step) longest = Math.Max(longest, t.Delay + t.Duration);
+            for (; k < _tweens.Count && _tweens[k].Step == step; k++) longest = Math.Max(longest, _tweens[k].Tween.Delay + _tweens[k].Tween.Duration);
             total += longest;
         }
         Duration = (float)total;
@@ -42,26 +46,28 @@ public sealed class TweenSequence : Tween
     // Plain loops: these run for every running sequence on every kill and every frame.
     internal override bool Aims(object target)
     {
-        foreach (var step in _steps)
-            foreach (var t in step)
-                if (t.Aims(target)) return true;
+        var tweens = _tweens;
+        for (int k = 0; k < tweens.Count; k++)
+            if (tweens[k].Tween.Aims(target)) return true;
         return false;
     }
 
     protected internal override bool TargetDead()
     {
-        foreach (var step in _steps)
-            foreach (var t in step)
-                if (t.TargetDead()) return true;
+        var tweens = _tweens;
+        for (int k = 0; k < tweens.Count; k++)
+            if (tweens[k].Tween.TargetDead()) return true;
         return false;
     }
 
     /// <summary>Completes every step not yet done, in order, with their callbacks.</summary>
     protected override void JumpToEnd()
     {
-        for (; _index < _steps.Count; _index++)
-            foreach (var t in _steps[_index])
-                if (t.IsActive) t.Kill(complete: true);
+        for (; _at < _tweens.Count; _at++)
+        {
+            var t = _tweens[_at].Tween;
+            if (t.IsActive) t.Kill(complete: true);
+        }
     }
 
     internal override float Advance(float dt)
@@ -72,19 +78,22 @@ public sealed class TweenSequence : Tween
         if (Elapsed < Delay - Slack) return 0;
         if (Elapsed - dt < Delay) dt = Math.Max(0, Elapsed - Delay); // only the part after the delay counts
         EnsureStarted();
-        while (_index < _steps.Count)
+        var tweens = _tweens;
+        while (_at < tweens.Count)
         {
-            var step = _steps[_index];
+            int step = tweens[_at].Step, end = _at;
+            while (end < tweens.Count && tweens[end].Step == step) end++;
             float leftover = dt;
             bool running = false;
-            foreach (var t in step)
+            for (int k = _at; k < end; k++)
             {
+                var t = tweens[k].Tween;
                 if (!t.IsActive) continue;
                 var over = t.Advance(dt);
                 if (t.IsActive) running = true; else leftover = Math.Min(leftover, over);
             }
             if (running) return 0;
-            _index++;
+            _at = end;
             dt = leftover;
             if (!IsActive) return 0; // killed from a step's callback
         }

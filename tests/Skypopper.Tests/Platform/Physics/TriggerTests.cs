@@ -114,6 +114,59 @@ public class TriggerTests
         Assert.Equal(new[] { "zone enter bubble", "bubble enter zone", "zone exit bubble", "bubble exit zone" }, log.Lines);
     }
 
+    /// <summary>
+    /// A bubble overlapping a zone, set up so that the first step sees no pair; one change between the steps
+    /// makes a pair of it (a world that sorts its colliders once must notice each such change).
+    /// </summary>
+    [Theory]
+    [InlineData("zone enabled")]
+    [InlineData("zone made a trigger")]
+    [InlineData("bubble given a body")]
+    [InlineData("bubble made a trigger")]
+    [InlineData("bubble added")]
+    public void A_change_between_steps_is_seen_by_the_next_step(string change)
+    {
+        var world = new PhysicsWorld();
+        var log = new Recorder();
+        var zone = Circle(world, 0, 0, 1, PhysicsLayer.UseSkill);
+        zone.IsTrigger = change is not ("zone made a trigger" or "bubble made a trigger");
+        zone.Enabled = change != "zone enabled";
+        var bubble = new CircleCollider(0.4f, PhysicsLayer.FallBubble) { Position = new Vector2(0.5f, 0) };
+        if (change != "bubble given a body") bubble.Body = new RigidBody { IsKinematic = true };
+        if (change == "zone made a trigger") zone.Body = new RigidBody { IsKinematic = true };
+        if (change != "bubble added") world.Add(bubble);
+        log.Watch(bubble, "bubble");
+        log.Watch(zone, "zone");
+
+        world.Step(Dt);
+        Assert.Empty(log.Lines);
+        switch (change)
+        {
+            case "zone enabled": zone.Enabled = true; break;
+            case "zone made a trigger": zone.IsTrigger = true; break;
+            case "bubble given a body": bubble.Body = new RigidBody { IsKinematic = true }; break;
+            case "bubble made a trigger": bubble.IsTrigger = true; break;
+            case "bubble added": world.Add(bubble); break;
+        }
+        world.Step(Dt);
+
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("bubble enter zone", log.Lines);
+    }
+
+    [Fact]
+    public void A_body_switched_from_kinematic_to_dynamic_falls_from_the_next_step()
+    {
+        var world = new PhysicsWorld();
+        var bubble = Circle(world, 0, 0, layer: PhysicsLayer.FallBubble);
+        bubble.Body = new RigidBody { IsKinematic = true };
+        world.Step(Dt);
+        Assert.Equal(0, bubble.Position.Y);
+        bubble.Body.IsKinematic = false;
+        world.Step(Dt);
+        Assert.True(bubble.Position.Y < 0);
+    }
+
     [Fact]
     public void Disabling_inside_a_trigger_ends_the_pair_and_enabling_starts_it_again()
     {
