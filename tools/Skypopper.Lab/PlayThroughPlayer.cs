@@ -28,6 +28,9 @@ public static partial class PlayThrough
         private long _levelStart;
         private int _plainSinceProp;
         private int _misfires;
+        /// <summary>Target cells whose drag fired nothing since the last shot: a banked aim near a chaotic edge can land
+        /// elsewhere once the finger's pixels round it, so the next try looks for another cell, as a person would.</summary>
+        private readonly HashSet<Skypopper.Game.Board.Point> _misfired = new();
         private readonly HashSet<(int Shot, int Circle)> _circleTaps = new();
         private string _lastLook = "";
         private long _lastChange;
@@ -74,6 +77,7 @@ public static partial class PlayThrough
             _aim = new PlayerAim(g.Board, _rng);
             _plainSinceProp = 0;
             _misfires = 0;
+            _misfired.Clear();
             _circleTaps.Clear();
             if (_current is { Won: false } cur && cur.Level == g.Level) cur.Tries++;
             else
@@ -301,8 +305,12 @@ public static partial class PlayThrough
                     return true;
                 }
             }
-            var choice = _aim!.Choose(guide.changeBubble && s.Board.Ready.ReadyBubble2 != null);
-            if (choice is not { } c) return Misfire(s, "no aim has a target cell");
+            var choice = _aim!.Choose(guide.changeBubble && s.Board.Ready.ReadyBubble2 != null, _misfired);
+            if (choice is not { } c)
+            {
+                _misfired.Clear();
+                return Misfire(s, "no aim has a target cell");
+            }
             bool special = Skypopper.Game.Board.BubbleObj.IsSkill(ready) || ready.GetUseProp();
             int prop = GuideScript.PropOf(s.Level);
             if (prop > 0 && !special && c.Group < 3 && _plainSinceProp >= 2 && guide.CanUseProp(prop) && TapNode(s.PropButtons[prop - 1].Button))
@@ -318,11 +326,11 @@ public static partial class PlayThrough
                 if (!H.RunUntil(() => s.BoardSettled && !s.Board.Ready.isReadyBubbleChange, 600)) return true;
             }
             if (!special) _plainSinceProp++;
-            return Shoot(s, c.Dir);
+            return Shoot(s, c.Dir, c.Cell);
         }
 
         /// <summary>The aiming gesture: the finger goes down on the launcher, drags out along the aim, and lifts.</summary>
-        private bool Shoot(GameScene s, Vector2 dir)
+        private bool Shoot(GameScene s, Vector2 dir, Skypopper.Game.Board.Point cell)
         {
             var cam = H.Game.Stage.Camera;
             var launcher = cam.WorldToScreen(s.Board.Control.LauncherPosition);
@@ -339,8 +347,13 @@ public static partial class PlayThrough
             H.PointerUp(end.X, end.Y);
             H.Step();
             _lastTap = H.Frame;
-            if (!s.Board.Control.isShooting && s.MoveNum == moves) return Misfire(s, "the drag fired nothing");
+            if (!s.Board.Control.isShooting && s.MoveNum == moves)
+            {
+                _misfired.Add(cell);
+                return Misfire(s, "the drag fired nothing");
+            }
             _misfires = 0;
+            _misfired.Clear();
             if (_current != null) _current.Shots++;
             Note($"shot {s.Board.Control.endPoint.X},{s.Board.Control.endPoint.Y} ({dir.X:0.###},{dir.Y:0.###})" + (s.Guide.ShownPointers().Any() || !s.Guide.AllAllowed ? " in a lesson" : ""));
             return true;

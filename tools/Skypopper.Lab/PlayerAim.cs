@@ -24,8 +24,9 @@ public sealed class PlayerAim(GameManager board, Random rng)
 
     private readonly ShotJudge _judge = new(board);
 
-    /// <summary>The best shot for the bubble on the launcher (or the waiting one, swapped in); null when no aim has a target.</summary>
-    public AimChoice? Choose(bool canSwap)
+    /// <summary>The best shot for the bubble on the launcher (or the waiting one, swapped in), leaving out the cells in
+    /// <paramref name="avoid"/>; null when no aim has a target.</summary>
+    public AimChoice? Choose(bool canSwap, IReadOnlySet<Point>? avoid = null)
     {
         var ready = board.Ready.ReadyBubble1;
         if (ready == null) return null;
@@ -38,6 +39,7 @@ public sealed class PlayerAim(GameManager board, Random rng)
         AimChoice? best = null;
         foreach (var (dir, cell, bounces) in _judge.Aims)
         {
+            if (avoid != null && avoid.Contains(cell)) continue;
             double g = 3;
             double v = ready.isProp2 ? _judge.ValueArrow(dir) : special ? _judge.ValueArea(cell, ready) : _judge.ValuePlain(cell, c1, out g);
             v += rng.NextDouble() * Noise - bounces * 0.5;
