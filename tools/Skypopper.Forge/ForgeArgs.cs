@@ -8,7 +8,7 @@ public sealed class ForgeArgs
     public int Seed { get; private set; } = 20261222;
     public int First { get; private set; } = 1;
     public int Last { get; private set; } = LevelPlan.LevelCount;
-    public int Runs { get; private set; } = 30;
+    public int Runs { get; private set; } = 60;
     public bool Calibrate { get; private set; } = true;
     /// <summary>Folder of the level files (read by validate, written by generate); null = the repository's Data/level.</summary>
     public string? Dir { get; private set; }
