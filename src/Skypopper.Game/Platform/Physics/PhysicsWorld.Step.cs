@@ -80,18 +80,14 @@ public sealed partial class PhysicsWorld
         }
         _triggerSlots.Clear();
         _bodySlots.Clear();
-        _triggerBody = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!c.Enabled) continue;
             if (c.IsTrigger) _triggerSlots.Add(i);
-            if (c.Body != null) { _bodySlots.Add(i); _triggerBody |= c.IsTrigger; }
+            if (c.Body != null) _bodySlots.Add(i);
         }
     }
-
-    /// <summary>Some enabled trigger has a body (it may pair with anything).</summary>
-    private bool _triggerBody;
 
     private void MoveBodies(float dt)
     {
@@ -132,15 +128,11 @@ public sealed partial class PhysicsWorld
         int count = _colliders.Count;
         if (_shapes.Length < count) _shapes = new StepShape[count * 2];
         var shapes = _shapes;
-        bool triggerBody = _triggerBody;
-        // A trigger body may pair with anything; solid bodies only with triggers, so only those are read then.
-        if (triggerBody)
-            for (int i = 0; i < count; i++) shapes[i] = Read(_colliders[i]);
-        else
-        {
-            foreach (int i in _triggerSlots) shapes[i] = Read(_colliders[i]);
-            foreach (int i in _bodySlots) shapes[i] = Read(_colliders[i]);
-        }
+        // Triggers and bodies are read first; a trigger body may pair with anything, and the rest are read
+        // as it meets them (a plain circle far from it is passed over without being stored).
+        foreach (int i in _triggerSlots) shapes[i] = Read(_colliders[i]);
+        foreach (int i in _bodySlots) shapes[i] = Read(_colliders[i]);
+        var colliders = _colliders;
         foreach (int ia in _bodySlots)
         {
             ref readonly var a = ref shapes[ia];
@@ -150,15 +142,21 @@ public sealed partial class PhysicsWorld
                 foreach (int ib in _triggerSlots) TryPair(in a, ia, ib);
                 continue;
             }
+            bool circle = a.Kind == StepKind.Circle;
             for (int ib = 0; ib < count; ib++)
             {
-                ref readonly var b = ref shapes[ib];
-                if (b.Kind == StepKind.Circle && a.Kind == StepKind.Circle && !b.HasBody)
+                var c = colliders[ib];
+                if (!c.Enabled || ib == ia) continue;
+                if (circle && c.Body == null && c is CircleCollider cb)
                 {
                     // The common pair, a trigger body and a bubble of the board: only a touch makes it.
-                    float reach = a.Radius + b.Radius + Epsilon;
-                    if (Vector2.DistanceSquared(a.Centre, b.Centre) > reach * reach) continue;
+                    float r = cb.Radius;
+                    var centre = cb.Centre;
+                    float reach = a.Radius + r + Epsilon;
+                    if (Vector2.DistanceSquared(a.Centre, centre) > reach * reach) continue;
+                    shapes[ib] = new StepShape(c, StepKind.Circle, c.IsTrigger, false, c.Id, centre, r);
                 }
+                else if (c.Body == null) shapes[ib] = Read(c); // bodies were read above
                 TryPair(in a, ia, ib);
             }
         }
