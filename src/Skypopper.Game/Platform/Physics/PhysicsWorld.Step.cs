@@ -80,9 +80,12 @@ public sealed partial class PhysicsWorld
         }
         _triggerSlots.Clear();
         _bodySlots.Clear();
+        _unwatchedSlots.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            c.Slot = i;
+            if (!c.Watched && c.Body == null) _unwatchedSlots.Add(i);
             if (!c.Enabled) continue;
             if (c.IsTrigger) _triggerSlots.Add(i);
             if (c.Body != null) _bodySlots.Add(i);
@@ -128,11 +131,32 @@ public sealed partial class PhysicsWorld
         int count = _colliders.Count;
         if (_shapes.Length < count) _shapes = new StepShape[count * 2];
         var shapes = _shapes;
-        // Triggers and bodies are read first; a trigger body may pair with anything, and the rest are read
-        // as it meets them (a plain circle far from it is passed over without being stored).
-        foreach (int i in _triggerSlots) shapes[i] = Read(_colliders[i]);
-        foreach (int i in _bodySlots) shapes[i] = Read(_colliders[i]);
+        // The shapes are kept between steps: after a change of layout every collider is read again, else only
+        // the bodies, the colliders told to have moved since, and those that cannot be told.
         var colliders = _colliders;
+        if (_readLayout != _layout)
+        {
+            _readLayout = _layout;
+            for (int i = 0; i < count; i++)
+            {
+                var c = colliders[i];
+                c.Stale = false;
+                shapes[i] = Read(c);
+            }
+            _moved.Clear();
+        }
+        else
+        {
+            foreach (var c in _moved)
+            {
+                if (c.World != this) continue;
+                c.Stale = false;
+                shapes[c.Slot] = Read(c);
+            }
+            _moved.Clear();
+            foreach (int i in _unwatchedSlots) shapes[i] = Read(colliders[i]);
+            foreach (int i in _bodySlots) shapes[i] = Read(colliders[i]);
+        }
         foreach (int ia in _bodySlots)
         {
             ref readonly var a = ref shapes[ia];
@@ -142,21 +166,15 @@ public sealed partial class PhysicsWorld
                 foreach (int ib in _triggerSlots) TryPair(in a, ia, ib);
                 continue;
             }
-            bool circle = a.Kind == StepKind.Circle;
             for (int ib = 0; ib < count; ib++)
             {
-                var c = colliders[ib];
-                if (!c.Enabled || ib == ia) continue;
-                if (circle && c.Body == null && c is CircleCollider cb)
+                ref readonly var b = ref shapes[ib];
+                if (b.Kind == StepKind.Circle && a.Kind == StepKind.Circle && !b.HasBody)
                 {
                     // The common pair, a trigger body and a bubble of the board: only a touch makes it.
-                    float r = cb.Radius;
-                    var centre = cb.Centre;
-                    float reach = a.Radius + r + Epsilon;
-                    if (Vector2.DistanceSquared(a.Centre, centre) > reach * reach) continue;
-                    shapes[ib] = new StepShape(c, StepKind.Circle, c.IsTrigger, false, c.Id, centre, r);
+                    float reach = a.Radius + b.Radius + Epsilon;
+                    if (Vector2.DistanceSquared(a.Centre, b.Centre) > reach * reach) continue;
                 }
-                else if (c.Body == null) shapes[ib] = Read(c); // bodies were read above
                 TryPair(in a, ia, ib);
             }
         }
@@ -173,7 +191,23 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider as read at the start of finding a step's trigger pairs (centre and radius those of an enabled circle).</summary>
     private readonly record struct StepShape(Collider Collider, StepKind Kind, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
     private StepShape[] _shapes = [];
-    private readonly List<int> _triggerSlots = new(), _bodySlots = new();
+    private readonly List<int> _triggerSlots = new(), _bodySlots = new(), _unwatchedSlots = new();
+    /// <summary>The layout the kept shapes were last all read under.</summary>
+    private int _readLayout = -1;
+    /// <summary>Colliders told to have moved since the last step read them.</summary>
+    private readonly List<Collider> _moved = new();
+
+    internal void Moved(Collider c)
+    {
+        _moved.Add(c);
+        // A world that is not stepped while colliders come, move and go: the next step reads them all.
+        if (_moved.Count > 2 * _colliders.Count + 16)
+        {
+            foreach (var m in _moved) m.Stale = false;
+            _moved.Clear();
+            _readLayout = -1;
+        }
+    }
 
     private static StepShape Read(Collider c)
     {

@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
         if (collider.World != this) return false;
         _colliders.Remove(collider);
         collider.World = null;
+        collider.Stale = false;
         LayoutChanged();
         return true;
     }
