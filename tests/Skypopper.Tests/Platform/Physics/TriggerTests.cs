@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Platform.Physics;
 using static Skypopper.Tests.Platform.Physics.PhysicsFixtures;
 
@@ -153,6 +154,72 @@ public class TriggerTests
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("bubble enter zone", log.Lines);
     }
+
+    /// <summary>
+    /// A flying bubble and a board bubble far from it; one change of place between steps brings the board
+    /// bubble onto it and the change back takes it away again. A world that keeps the shapes between steps
+    /// must hear of each: a node's own move, its parent's, a new parent, a changed offset or radius, a
+    /// second collider on one node, a plain place and an anchor that is not a node.
+    /// </summary>
+    [Theory]
+    [InlineData("node moved")]
+    [InlineData("parent moved")]
+    [InlineData("new parent")]
+    [InlineData("offset")]
+    [InlineData("radius")]
+    [InlineData("second collider on the node")]
+    [InlineData("plain place")]
+    [InlineData("anchor not a node")]
+    public void A_move_between_steps_is_seen_by_the_next_step(string change)
+    {
+        var world = new PhysicsWorld();
+        var log = new Recorder();
+        var flying = Circle(world, 0, 0, layer: PhysicsLayer.ReadyBubble);
+        flying.IsTrigger = true;
+        flying.Body = new RigidBody { IsKinematic = true };
+        var root = new Node("root");
+        var parent = root.Add(new Node("parent") { Position = new Vector2(5, 0) });
+        var near = root.Add(new Node("near"));
+        var node = parent.Add(new AnchorNode("bubble"));
+        var other = new CountingAnchor(new Vector2(5, 0));
+        var board = new CircleCollider(0.4f, PhysicsLayer.Bubble);
+        switch (change)
+        {
+            case "plain place": board.Position = new Vector2(5, 0); break;
+            case "anchor not a node": board.Anchor = other; break;
+            case "second collider on the node": world.Add(new CircleCollider(0.1f, PhysicsLayer.Bubble) { Anchor = node, Offset = new Vector2(0, 10) }); board.Anchor = node; break;
+            default: board.Anchor = node; break;
+        }
+        world.Add(board);
+        log.Watch(flying, "flying");
+        log.Watch(board, "board");
+        void Place(bool onto)
+        {
+            switch (change)
+            {
+                case "node moved": case "second collider on the node": node.Position = new Vector2(onto ? -5 : 0, 0); break;
+                case "parent moved": parent.Position = new Vector2(onto ? 0 : 5, 0); break;
+                case "new parent": (onto ? near : parent).Add(node); break;
+                case "offset": board.Offset = new Vector2(onto ? -5 : 0, 0); break;
+                case "radius": board.Radius = onto ? 5 : 0.4f; break;
+                case "plain place": board.Position = new Vector2(onto ? 0 : 5, 0); break;
+                case "anchor not a node": other.WorldPosition = new Vector2(onto ? 0 : 5, 0); break;
+            }
+        }
+
+        world.Step(Dt);
+        Assert.Empty(log.Lines);
+        Place(onto: true);
+        world.Step(Dt);
+        Assert.Equal(new[] { "flying enter board", "board enter flying" }, log.Lines);
+        Place(onto: false);
+        world.Step(Dt);
+        world.Step(Dt);
+        Assert.Equal(new[] { "flying enter board", "board enter flying", "flying exit board", "board exit flying" }, log.Lines);
+    }
+
+    /// <summary>A scene node physics may anchor on, as a bubble's view is.</summary>
+    private sealed class AnchorNode(string name) : Node(name), IPhysicsAnchor;
 
     [Fact]
     public void A_body_switched_from_kinematic_to_dynamic_falls_from_the_next_step()
