@@ -128,35 +128,9 @@ public sealed partial class PhysicsWorld
         _pairs.Clear();
         _pairKeys.Clear();
         // Nothing moves while the pairs are found: each collider is read once, not once a pair.
+        ReadShapes();
         int count = _colliders.Count;
-        if (_shapes.Length < count) _shapes = new StepShape[count * 2];
         var shapes = _shapes;
-        // The shapes are kept between steps: after a change of layout every collider is read again, else only
-        // the bodies, the colliders told to have moved since, and those that cannot be told.
-        var colliders = _colliders;
-        if (_readLayout != _layout)
-        {
-            _readLayout = _layout;
-            for (int i = 0; i < count; i++)
-            {
-                var c = colliders[i];
-                c.Stale = false;
-                shapes[i] = Read(c);
-            }
-            _moved.Clear();
-        }
-        else
-        {
-            foreach (var c in _moved)
-            {
-                if (c.World != this) continue;
-                c.Stale = false;
-                shapes[c.Slot] = Read(c);
-            }
-            _moved.Clear();
-            foreach (int i in _unwatchedSlots) shapes[i] = Read(colliders[i]);
-            foreach (int i in _bodySlots) shapes[i] = Read(colliders[i]);
-        }
         foreach (int ia in _bodySlots)
         {
             ref readonly var a = ref shapes[ia];
@@ -186,10 +160,49 @@ public sealed partial class PhysicsWorld
             if (!_lastPairKeys.Contains(p.Key)) _entered.Add(p);
     }
 
+    /// <summary>
+    /// Brings the kept shapes up to the colliders' present places. They are kept between steps and queries:
+    /// after a change of layout every collider is read again, else only the bodies, the colliders told to
+    /// have moved since, and those that cannot be told.
+    /// </summary>
+    private void ReadShapes()
+    {
+        SortColliders();
+        int count = _colliders.Count;
+        if (_shapes.Length < count)
+        {
+            _shapes = new StepShape[count * 2];
+            _readLayout = -1;
+        }
+        var shapes = _shapes;
+        var colliders = _colliders;
+        if (_readLayout != _layout)
+        {
+            _readLayout = _layout;
+            for (int i = 0; i < count; i++)
+            {
+                var c = colliders[i];
+                c.Stale = false;
+                shapes[i] = Read(c);
+            }
+            _moved.Clear();
+            return;
+        }
+        foreach (var c in _moved)
+        {
+            if (c.World != this) continue;
+            c.Stale = false;
+            shapes[c.Slot] = Read(c);
+        }
+        _moved.Clear();
+        foreach (int i in _unwatchedSlots) shapes[i] = Read(colliders[i]);
+        foreach (int i in _bodySlots) shapes[i] = Read(colliders[i]);
+    }
+
     private enum StepKind : byte { Off, Circle, Other }
 
     /// <summary>A collider as read at the start of finding a step's trigger pairs (centre and radius those of an enabled circle).</summary>
-    private readonly record struct StepShape(Collider Collider, StepKind Kind, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
+    private readonly record struct StepShape(Collider Collider, StepKind Kind, PhysicsLayer Layer, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
     private StepShape[] _shapes = [];
     private readonly List<int> _triggerSlots = new(), _bodySlots = new(), _unwatchedSlots = new();
     /// <summary>The layout the kept shapes were last all read under.</summary>
@@ -211,10 +224,10 @@ public sealed partial class PhysicsWorld
 
     private static StepShape Read(Collider c)
     {
-        if (!c.Enabled) return new StepShape(c, StepKind.Off, c.IsTrigger, c.Body != null, c.Id, default, 0);
+        if (!c.Enabled) return new StepShape(c, StepKind.Off, c.Layer, c.IsTrigger, c.Body != null, c.Id, default, 0);
         return c is CircleCollider circle
-            ? new StepShape(c, StepKind.Circle, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
-            : new StepShape(c, StepKind.Other, c.IsTrigger, c.Body != null, c.Id, default, 0);
+            ? new StepShape(c, StepKind.Circle, c.Layer, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
+            : new StepShape(c, StepKind.Other, c.Layer, c.IsTrigger, c.Body != null, c.Id, default, 0);
     }
 
     private void TryPair(in StepShape a, int ia, int ib)
