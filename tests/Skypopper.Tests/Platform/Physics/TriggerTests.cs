@@ -159,7 +159,7 @@ public class TriggerTests
     /// A flying bubble and a board bubble far from it; one change of place between steps brings the board
     /// bubble onto it and the change back takes it away again. A world that keeps the shapes between steps
     /// must hear of each: a node's own move, its parent's, a new parent, a changed offset or radius, a
-    /// second collider on one node, a plain place and an anchor that is not a node.
+    /// second collider on one node, a plain place and an anchor that is not a node. A cast sees each at once.
     /// </summary>
     [Theory]
     [InlineData("node moved")]
@@ -207,12 +207,18 @@ public class TriggerTests
             }
         }
 
+        // A cast between steps reads the same kept shapes.
+        bool Cast() => world.SegmentCastFirst(new Vector2(-2, 0), new Vector2(2, 0), LayerMask.Bubble, out var hit) && hit.Collider == board;
+
         world.Step(Dt);
         Assert.Empty(log.Lines);
+        Assert.False(Cast());
         Place(onto: true);
+        Assert.True(Cast());
         world.Step(Dt);
         Assert.Equal(new[] { "flying enter board", "board enter flying" }, log.Lines);
         Place(onto: false);
+        Assert.False(Cast());
         world.Step(Dt);
         world.Step(Dt);
         Assert.Equal(new[] { "flying enter board", "board enter flying", "flying exit board", "board exit flying" }, log.Lines);
