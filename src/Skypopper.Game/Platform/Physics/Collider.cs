@@ -37,7 +37,11 @@ public abstract class Collider
     }
 
     /// <summary>Tells the world that what a step sorts this collider by (layer, trigger, enabled, body) changed.</summary>
-    internal void Changed() => World?.LayoutChanged();
+    internal void Changed()
+    {
+        World?.LayoutChanged();
+        Moved();
+    }
 
     /// <summary>
     /// Tells the world that this collider's place or shape may have changed since its last step read it:
@@ -72,7 +76,6 @@ public abstract class Collider
             _anchor = value;
             _anchorNode = value as Nodes.Node;
             if (_anchorNode is { Watcher: null } node) node.Watcher = this;
-            Moved();
             Changed();
         }
     }

@@ -161,33 +161,30 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Brings the kept shapes up to the colliders' present places. They are kept between steps and queries:
-    /// after a change of layout every collider is read again, else only the bodies, the colliders told to
-    /// have moved since, and those that cannot be told.
+    /// Brings the kept shapes up to the colliders' present places and switches: read all at the first
+    /// step or query, then only the bodies, the colliders told to have moved or changed since, and those
+    /// that cannot be told.
     /// </summary>
     private void ReadShapes()
     {
         SortColliders();
         int count = _colliders.Count;
-        if (_shapes.Length < count)
-        {
-            _shapes = new StepShape[count * 2];
-            _readLayout = -1;
-        }
-        var shapes = _shapes;
         var colliders = _colliders;
-        if (_readLayout != _layout)
+        if (!_shapesRead)
         {
-            _readLayout = _layout;
+            _shapesRead = true;
+            if (_shapes.Length < count) _shapes = new StepShape[count * 2];
+            var all = _shapes;
             for (int i = 0; i < count; i++)
             {
                 var c = colliders[i];
                 c.Stale = false;
-                shapes[i] = Read(c);
+                all[i] = Read(c);
             }
             _moved.Clear();
             return;
         }
+        var shapes = _shapes;
         foreach (var c in _moved)
         {
             if (c.World != this) continue;
@@ -205,8 +202,12 @@ public sealed partial class PhysicsWorld
     private readonly record struct StepShape(Collider Collider, StepKind Kind, PhysicsLayer Layer, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
     private StepShape[] _shapes = [];
     private readonly List<int> _triggerSlots = new(), _bodySlots = new(), _unwatchedSlots = new();
-    /// <summary>The layout the kept shapes were last all read under.</summary>
-    private int _readLayout = -1;
+    /// <summary>
+    /// The kept shapes stand for the colliders in order: each is the collider's shape as last read, or the
+    /// collider is queued to be read again (moved or changed), or read every time (a body, or not told of
+    /// its moves). Colliders that come or go take their shapes' places with them.
+    /// </summary>
+    private bool _shapesRead;
     /// <summary>Colliders told to have moved since the last step read them.</summary>
     private readonly List<Collider> _moved = new();
 
@@ -218,7 +219,7 @@ public sealed partial class PhysicsWorld
         {
             foreach (var m in _moved) m.Stale = false;
             _moved.Clear();
-            _readLayout = -1;
+            _shapesRead = false;
         }
     }
 

@@ -159,7 +159,8 @@ public class TriggerTests
     /// A flying bubble and a board bubble far from it; one change of place between steps brings the board
     /// bubble onto it and the change back takes it away again. A world that keeps the shapes between steps
     /// must hear of each: a node's own move, its parent's, a new parent, a changed offset or radius, a
-    /// second collider on one node, a plain place and an anchor that is not a node. A cast sees each at once.
+    /// second collider on one node, a plain place, an anchor that is not a node, and the flying bubble's move
+    /// while an earlier collider leaves the world and comes back. A cast sees each at once.
     /// </summary>
     [Theory]
     [InlineData("node moved")]
@@ -170,6 +171,7 @@ public class TriggerTests
     [InlineData("second collider on the node")]
     [InlineData("plain place")]
     [InlineData("anchor not a node")]
+    [InlineData("flying bubble moved as an earlier collider goes")]
     public void A_move_between_steps_is_seen_by_the_next_step(string change)
     {
         var world = new PhysicsWorld();
@@ -182,6 +184,7 @@ public class TriggerTests
         var near = root.Add(new Node("near"));
         var node = parent.Add(new AnchorNode("bubble"));
         var other = new CountingAnchor(new Vector2(5, 0));
+        var earlier = Circle(world, 0, 10);
         var board = new CircleCollider(0.4f, PhysicsLayer.Bubble);
         switch (change)
         {
@@ -198,6 +201,11 @@ public class TriggerTests
             switch (change)
             {
                 case "node moved": case "second collider on the node": node.Position = new Vector2(onto ? -5 : 0, 0); break;
+                case "flying bubble moved as an earlier collider goes":
+                    // The board bubble's kept shape moves up a place; coming back the earlier one is the last.
+                    if (onto) world.Remove(earlier); else world.Add(earlier);
+                    flying.Position = new Vector2(onto ? 5 : 0, 0);
+                    break;
                 case "parent moved": parent.Position = new Vector2(onto ? 0 : 5, 0); break;
                 case "new parent": (onto ? near : parent).Add(node); break;
                 case "offset": board.Offset = new Vector2(onto ? -5 : 0, 0); break;
@@ -208,7 +216,7 @@ public class TriggerTests
         }
 
         // A cast between steps reads the same kept shapes.
-        bool Cast() => world.SegmentCastFirst(new Vector2(-2, 0), new Vector2(2, 0), LayerMask.Bubble, out var hit) && hit.Collider == board;
+        bool Cast() => world.SegmentCastFirst(flying.Position - new Vector2(2, 0), flying.Position + new Vector2(2, 0), LayerMask.Bubble, out var hit) && hit.Collider == board;
 
         world.Step(Dt);
         Assert.Empty(log.Lines);
