@@ -16,7 +16,6 @@ public sealed partial class PhysicsWorld
 
     // Sorted out once a step, in the order added, so that bodies test only what can touch them.
     private readonly List<Collider> _dynamic = new();
-    private readonly List<Collider> _triggers = new();
     private readonly List<Collider>[] _solidsByLayer = CreateLayerLists();
 
     /// <summary>
@@ -68,27 +67,24 @@ public sealed partial class PhysicsWorld
         if (_sortedLayout == _layout) return;
         _sortedLayout = _layout;
         _dynamic.Clear();
-        _triggers.Clear();
         foreach (var list in _solidsByLayer) list.Clear();
-        foreach (var c in _colliders)
-        {
-            bool dynamic = c.Body is { IsKinematic: false };
-            if (dynamic) _dynamic.Add(c); // moves even while its collider is disabled
-            if (!c.Enabled) continue;
-            if (c.IsTrigger) _triggers.Add(c);
-            else if (!dynamic) _solidsByLayer[(int)c.Layer].Add(c);
-        }
         _triggerSlots.Clear();
         _bodySlots.Clear();
         _unwatchedSlots.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        // One pass in the order added: every list keeps that order.
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var c = _colliders[i];
+            var c = colliders[i];
             c.Slot = i;
-            if (!c.Watched && c.Body == null) _unwatchedSlots.Add(i);
+            var body = c.Body;
+            bool dynamic = body is { IsKinematic: false };
+            if (dynamic) _dynamic.Add(c); // moves even while its collider is disabled
+            if (body == null && !c.Watched) _unwatchedSlots.Add(i);
             if (!c.Enabled) continue;
             if (c.IsTrigger) _triggerSlots.Add(i);
-            if (c.Body != null) _bodySlots.Add(i);
+            else if (!dynamic) _solidsByLayer[(int)c.Layer].Add(c);
+            if (body != null) _bodySlots.Add(i);
         }
     }
 
