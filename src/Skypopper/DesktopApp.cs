@@ -111,12 +111,14 @@ public sealed partial class DesktopApp : IDisposable
 
     private void OpenWindow()
     {
-        NativeEnv.LimitSoftwareRendererThreads();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window opens hidden while the record is still opening, and shows at the remembered size.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        RaylibLog.OpeningWindow = true;
         Raylib.InitWindow(540, 960, "Skypopper");
+        RaylibLog.OpeningWindow = false;
         _windowOpen = true;
+        DisplayCheck.Release();
         _presenter.Choose(allowed: Environment.GetEnvironmentVariable(BackBufferVariable) != "0");
         _log.Debug(_presenter.Direct ? "frames are drawn straight into the window's back buffer" : "frames are kept in a render texture");
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -6,7 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        NativeEnv.TuneCHeap();
+        NativeEnv.PrepareProcess();
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
@@ -19,11 +19,12 @@ public static class Program
             return 2;
         }
         options = options with { DataDir = dataDir };
-        if (!DisplayCheck.HasDisplay(out var why))
+        if (!DisplayCheck.Open(out var why))
         {
             Console.Error.WriteLine($"skypopper: {why}");
             return 2;
         }
+        RaylibLog.Install();
         try
         {
             using var app = new DesktopApp(options);

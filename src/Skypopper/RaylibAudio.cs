@@ -66,12 +66,20 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void PreloadMusic(string name) => _musicData.GetOrAdd(name, n => Task.Run(() => RenderWav(n)));
 
-    private static byte[] RenderWav(string name)
+    /// <summary>
+    /// The loop as a WAV file in memory that never moves: the music stream keeps reading its samples from this
+    /// memory for as long as it plays (raylib copies nothing), so an ordinary array, which a compacting
+    /// collection may move (MemoryTrim compacts the large object heap too), would leave it reading freed memory.
+    /// The array stays referenced through <see cref="_musicData"/> while the stream lives.
+    /// </summary>
+    internal static byte[] RenderWav(string name)
     {
         var pcm = MusicSynth.Render(name, Rate);
         using var ms = new MemoryStream();
         WavWriter.Write(ms, pcm, Rate, MusicSynth.Channels);
-        return ms.ToArray();
+        var wav = GC.AllocateUninitializedArray<byte>((int)ms.Length, pinned: true);
+        ms.GetBuffer().AsSpan(0, wav.Length).CopyTo(wav);
+        return wav;
     }
 
     public void PlayMusic(int channel, string name, bool loop)

@@ -49,14 +49,44 @@ public class WindowSmokeTests
         Assert.True(bg > br + 30 && bg > bb, $"Play button should be green, was {br},{bg},{bb}");
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_2()
+    /// <summary>A display number no X server serves here.</summary>
+    private static string DeadDisplay() =>
+        ":" + Enumerable.Range(4242, 100).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+
+    // Where the window cannot be opened, raylib's own start would die on a null OpenGL call (a segmentation
+    // fault, exit 139): the game must find out first and say so in one line.
+    [Theory]
+    [InlineData("unset", "DISPLAY is not set")]
+    [InlineData("dead", "cannot be opened")]
+    [InlineData("no GLX", "offers no OpenGL")]
+    [InlineData("OpenGL 2.1", "the window cannot be opened")]
+    public void Where_no_window_can_open_the_game_says_why_in_one_line_and_exits_2(string display, string why)
     {
         using var dir = new TempDir();
-        var (code, err) = RunDesktop(new[] { "--data-dir", dir.Path, "--mute" }, withDisplay: false, timeoutMs: 30000);
-        Assert.Equal(2, code);
-        Assert.Contains("display", err);
-        Assert.Single(err.Trim().Split('\n'));
+        var psi = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var auth = Path.Combine(dir.Path, "xauth");
+        if (display is "no GLX" or "OpenGL 2.1")
+        {
+            var hasXvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, "xvfb-run")));
+            Assert.True(hasXvfb || Environment.GetEnvironmentVariable(WindowTheoryAttribute.RequireVariable) != "1", "xvfb-run is needed for a screen without GLX or OpenGL 3.3");
+            if (!hasXvfb) return;
+            psi.FileName = "xvfb-run";
+            var server = "-screen 0 1280x1024x24" + (display == "no GLX" ? " -extension GLX" : "");
+            foreach (var a in new[] { "-a", "-f", auth, "-s", server, "dotnet" }) psi.ArgumentList.Add(a);
+            // Mesa, which the virtual screen draws with, then offers no OpenGL 3.3 context.
+            if (display == "OpenGL 2.1") psi.Environment["MESA_GL_VERSION_OVERRIDE"] = "2.1";
+        }
+        else psi.FileName = "dotnet";
+        foreach (var a in new[] { Repo.DesktopDll, "--data-dir", dir.Path, "--mute" }) psi.ArgumentList.Add(a);
+        if (display == "unset") psi.Environment.Remove("DISPLAY");
+        if (display == "dead") psi.Environment["DISPLAY"] = DeadDisplay();
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(30000)) { p.Kill(true); throw new TimeoutException("the game did not exit"); }
+        Assert.True(p.ExitCode == 2, $"exit {p.ExitCode}: {err.Result}");
+        Assert.Contains(why, err.Result);
+        Assert.Single(err.Result.Trim().Split('\n'));
     }
 
     [Theory]
