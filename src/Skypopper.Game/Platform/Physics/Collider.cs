@@ -57,8 +57,11 @@ public abstract class Collider
     /// <summary>Queued in its world's list of shapes to read again.</summary>
     internal bool Stale;
 
-    /// <summary>The world is told of every change of place: no anchor, or a node anchor this collider watches.</summary>
-    internal bool Watched => _anchor == null || _anchorNode?.Watcher == this;
+    /// <summary>
+    /// The world is told of every change of place: no anchor, or a node anchor this collider watches. Set
+    /// with the anchor: on a node another collider watched first this one stays unwatched.
+    /// </summary>
+    internal bool Watched { get; private set; } = true;
 
     /// <summary>Place in the world's list at the last sort.</summary>
     internal int Slot;
@@ -76,6 +79,7 @@ public abstract class Collider
             _anchor = value;
             _anchorNode = value as Nodes.Node;
             if (_anchorNode is { Watcher: null } node) node.Watcher = this;
+            Watched = _anchor == null || _anchorNode?.Watcher == this;
             Changed();
         }
     }

@@ -158,8 +158,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Brings the kept shapes up to the colliders' present places and switches: read all at the first
-    /// step or query, then only the bodies, the colliders told to have moved or changed since, and those
-    /// that cannot be told.
+    /// step, then only the bodies, the colliders told to have moved or changed since, and those that
+    /// cannot be told.
     /// </summary>
     private void ReadShapes()
     {
@@ -195,7 +195,7 @@ public sealed partial class PhysicsWorld
     private enum StepKind : byte { Off, Circle, Other }
 
     /// <summary>A collider as read at the start of finding a step's trigger pairs (centre and radius those of an enabled circle).</summary>
-    private readonly record struct StepShape(Collider Collider, StepKind Kind, PhysicsLayer Layer, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
+    private readonly record struct StepShape(Collider Collider, StepKind Kind, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
     private StepShape[] _shapes = [];
     private readonly List<int> _triggerSlots = new(), _bodySlots = new(), _unwatchedSlots = new();
     /// <summary>
@@ -221,10 +221,10 @@ public sealed partial class PhysicsWorld
 
     private static StepShape Read(Collider c)
     {
-        if (!c.Enabled) return new StepShape(c, StepKind.Off, c.Layer, c.IsTrigger, c.Body != null, c.Id, default, 0);
+        if (!c.Enabled) return new StepShape(c, StepKind.Off, c.IsTrigger, c.Body != null, c.Id, default, 0);
         return c is CircleCollider circle
-            ? new StepShape(c, StepKind.Circle, c.Layer, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
-            : new StepShape(c, StepKind.Other, c.Layer, c.IsTrigger, c.Body != null, c.Id, default, 0);
+            ? new StepShape(c, StepKind.Circle, c.IsTrigger, c.Body != null, c.Id, circle.Centre, circle.Radius)
+            : new StepShape(c, StepKind.Other, c.IsTrigger, c.Body != null, c.Id, default, 0);
     }
 
     private void TryPair(in StepShape a, int ia, int ib)

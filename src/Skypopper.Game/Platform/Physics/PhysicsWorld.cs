@@ -142,26 +142,6 @@ public sealed partial class PhysicsWorld
             }
             return found;
         }
-        if (!_stepping)
-        {
-            // Over the shapes kept for the steps, brought up to date: only what moved is read again.
-            ReadShapes();
-            var shapes = _shapes;
-            for (int i = 0, count = _colliders.Count; i < count; i++)
-            {
-                ref readonly var s = ref shapes[i];
-                if (s.Kind == StepKind.Off || !mask.Contains(s.Layer)) continue;
-                bool met = s.Kind == StepKind.Circle
-                    ? Geometry.CastCircle(from, dir, length, s.Centre, s.Radius, out float st, out var sn)
-                    : Geometry.Cast(s.Collider, from, dir, length, out st, out sn);
-                // Colliders come in the order added: an equal distance later never wins.
-                if (!met || st >= best) continue;
-                best = st;
-                first = new PhysicsHit(s.Collider, from + dir * st, sn, st, st / length);
-                found = true;
-            }
-            return found;
-        }
         foreach (var c in _colliders)
         {
             // Colliders come in the order added: an equal distance later never wins.
