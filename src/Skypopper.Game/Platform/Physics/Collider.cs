@@ -49,7 +49,8 @@ public abstract class Collider
     /// </summary>
     internal void Moved()
     {
-        if (Stale || World is not { } world) return;
+        // A world that has not read the shapes yet (or gave them up) reads them all at its next step.
+        if (Stale || World is not { KeepsShapes: true } world) return;
         Stale = true;
         world.Moved(this);
     }

@@ -204,6 +204,8 @@ public sealed partial class PhysicsWorld
     /// its moves). Colliders that come or go take their shapes' places with them.
     /// </summary>
     private bool _shapesRead;
+
+    internal bool KeepsShapes => _shapesRead;
     /// <summary>Colliders told to have moved since the last step read them.</summary>
     private readonly List<Collider> _moved = new();
 
