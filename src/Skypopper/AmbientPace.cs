@@ -5,11 +5,13 @@ namespace Skypopper.Desktop;
 /// is drawn while the player does nothing: at most every <see cref="MinFrames"/> frames (7.5 a second),
 /// less often when its frames cost more, so that together they keep under <see cref="Budget"/> of a core
 /// (a large window on a software renderer pays for every pixel it draws again), and not at all once
-/// the player has left the game alone for <see cref="RestFrames"/> frames.
+/// the player has left the game alone for <see cref="RestFrames"/> frames. For <see cref="LivelyFrames"/>
+/// frames after the player last did something the eye is still on the picture (a shot is settling, the finger
+/// is about to aim again): decoration keeps every frame then, so play does not drop to the low rate between shots.
 /// </summary>
 public sealed class AmbientPace
 {
-    public const int MinFrames = 8, MaxFrames = 60, RestFrames = 20 * 60;
+    public const int MinFrames = 8, MaxFrames = 60, RestFrames = 20 * 60, LivelyFrames = 90;
     /// <summary>Share of a core that decoration may take.</summary>
     public const double Budget = 0.08;
     private const double FrameSeconds = 1.0 / 60;
@@ -23,8 +25,13 @@ public sealed class AmbientPace
     /// <summary>Frames to wait between decoration frames, from what they have cost lately.</summary>
     public int Interval { get; private set; } = MinFrames;
 
-    /// <summary>Counts one frame; true when decoration may be drawn on it (<paramref name="idleFrames"/>: frames since the player did anything).</summary>
-    public bool Tick(int idleFrames) => ++_since >= Interval && idleFrames < RestFrames;
+    /// <summary>
+    /// Counts one frame; true when decoration may be drawn on it. <paramref name="idleFrames"/>: frames since the
+    /// player did anything or the picture changed; <paramref name="playerFrames"/>: frames since the player last
+    /// pressed, dragged, scrolled or typed.
+    /// </summary>
+    public bool Tick(int idleFrames, int playerFrames = int.MaxValue) =>
+        ++_since >= (playerFrames < LivelyFrames ? 1 : Interval) && idleFrames < RestFrames;
 
     /// <summary>
     /// A frame was looked at (drawn, or found to change nothing): decoration is up to date from here.

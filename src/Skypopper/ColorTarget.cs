@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Skypopper.Desktop;
@@ -6,8 +7,11 @@ namespace Skypopper.Desktop;
 /// Render textures with a colour texture alone. The game draws in 2D and never tests depth, and on a software
 /// renderer the depth buffer that raylib's own render textures carry takes as much memory as the colour.
 /// </summary>
-internal static class ColorTarget
+internal static partial class ColorTarget
 {
+    [LibraryImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    internal static partial void BlitFramebuffer(int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, uint mask, int filter);
+
     /// <summary>A width × height target of 8-bit RGBA; raylib's own (with depth) where the driver refuses this one.</summary>
     public static unsafe RenderTexture2D Load(int width, int height)
     {

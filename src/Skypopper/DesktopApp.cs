@@ -32,6 +32,8 @@ public sealed partial class DesktopApp : IDisposable
     private Vector2 _viewportPos, _viewportSize;
     private bool _quit, _windowOpen, _lastDrew, _hovered;
     private FrameStats _stats = new();
+    /// <summary>Where the last pass's time went, for the frame log.</summary>
+    private FrameParts _parts;
     private FrameLog? _frameLog;
     private bool? _wantFullscreen;
 
@@ -118,6 +120,7 @@ public sealed partial class DesktopApp : IDisposable
         Raylib.InitWindow(540, 960, "Skypopper");
         RaylibLog.OpeningWindow = false;
         _windowOpen = true;
+        Mark("GL context made");
         DisplayCheck.Release();
         _presenter.Choose(allowed: Environment.GetEnvironmentVariable(BackBufferVariable) != "0");
         _log.Debug(_presenter.Direct ? "frames are drawn straight into the window's back buffer" : "frames are kept in a render texture");
@@ -236,7 +239,7 @@ public sealed partial class DesktopApp : IDisposable
         var clock = Stopwatch.StartNew();
         double carry = 0;
         bool firstFrame = true, trimDue = false;
-        int idleFrames = 0;
+        int idleFrames = 0, playerFrames = AmbientPace.LivelyFrames;
         string? scene = null;
         long trimmedAt = Environment.WorkingSet;
         while (!_quit)
@@ -254,6 +257,7 @@ public sealed partial class DesktopApp : IDisposable
             CrashTestPoint();
             do { _game!.Step(); carry -= GameHost.FixedStep; steps++; } while (carry >= GameHost.FixedStep && steps < 3);
             if (carry < 0) carry = 0;
+            _parts = new FrameParts { Steps = steps, StepMs = work.Elapsed.TotalMilliseconds };
             if (_wantFullscreen is { } want)
             {
                 _wantFullscreen = null;
@@ -263,10 +267,12 @@ public sealed partial class DesktopApp : IDisposable
             if (_renderer!.TakeArrivedPictures()) { _game.Host.PictureChanged = true; trimDue = true; }
             if (_game.Scenes.CurrentName != scene) { scene = _game.Scenes.CurrentName; trimDue = true; }
             idleFrames = acted || _hovered || _game.Host.PictureChanged ? 0 : idleFrames + 1;
+            playerFrames = acted ? 0 : Math.Min(playerFrames + 1, int.MaxValue - 1);
             _hovered = false;
             // Decoration alone (drifting bubbles, a pulsing button, the character's idle) is drawn at a
-            // low rate (AmbientPace), and rests after 20 s without the player; anything else at the full 60.
-            bool ambientDue = _ambient.Tick(idleFrames) && _game.Host.AmbientMoving;
+            // low rate (AmbientPace), at the full 60 for a moment after the player acted, and rests after 20 s
+            // without the player; anything else at the full 60.
+            bool ambientDue = _ambient.Tick(idleFrames, playerFrames) && _game.Host.AmbientMoving;
             bool due = _game.Host.PictureChanged || ambientDue || firstFrame;
             _lastDrew = false;
             double workMs = work.Elapsed.TotalMilliseconds;
@@ -287,7 +293,7 @@ public sealed partial class DesktopApp : IDisposable
                 }
             }
             _stats.Add(workMs, drawn: _lastDrew);
-            _frameLog?.Frame(_game, workMs, _lastDrew, _viewportPos, _viewportSize);
+            _frameLog?.Frame(_game, workMs, _lastDrew, _viewportPos, _viewportSize, _parts);
             if (_stats.Loops >= 600) { _log.Debug(_stats.Report()); _stats = new FrameStats(); }
             // Loading leaves garbage behind (a scene's build, a map page's pixels, pictures drawn ahead on
             // workers): it is given back while nothing moves, after a change of scene or when memory grew.
@@ -467,32 +473,46 @@ public sealed partial class DesktopApp : IDisposable
 
     /// <summary>
     /// Draws the parts of the frame that changed and shows it; returns whether anything was drawn and
-    /// the milliseconds of work before the wait for the next frame. <paramref name="whole"/> redraws everything.
+    /// the milliseconds of work before the wait for the next frame, the swap included. <paramref name="whole"/> redraws everything.
     /// </summary>
     private (bool Drawn, double Ms) DrawFrame(bool whole = false)
     {
         var sw = Stopwatch.StartNew();
         var renderer = _renderer!;
         renderer.Prepare();
+        double prepared = sw.Elapsed.TotalMilliseconds;
         renderer.Collect(_viewportSize);
         // New texts are drawn into their pictures first, so they show in this frame.
-        if (renderer.NeedsAnotherFrame) { renderer.Prepare(); renderer.Collect(_viewportSize); }
+        if (renderer.NeedsAnotherFrame)
+        {
+            var again = sw.Elapsed.TotalMilliseconds;
+            renderer.Prepare();
+            prepared += sw.Elapsed.TotalMilliseconds - again;
+            renderer.Collect(_viewportSize);
+        }
         if (whole) renderer.InvalidateFrame();
         var areas = renderer.Damage();
+        _parts.PrepareMs = prepared;
+        _parts.CollectMs = sw.Elapsed.TotalMilliseconds - prepared;
         if (areas.Count == 0) return (false, sw.Elapsed.TotalMilliseconds);
+        long drawnArea = 0;
+        foreach (var a in areas) drawnArea += a.Area;
+        _parts.Share = drawnArea / Math.Max(1.0, (double)_viewportSize.X * _viewportSize.Y);
+        double replayFrom = sw.Elapsed.TotalMilliseconds;
 
+        renderer.PrepareStill(areas);
         if (_presenter.Direct)
         {
             Raylib.BeginDrawing();
             // The bars beside a letterboxed picture are cleared whenever the whole frame is drawn.
             bool letterboxed = _viewportSize.X < Raylib.GetScreenWidth() || _viewportSize.Y < Raylib.GetScreenHeight();
             if (letterboxed && areas.Count == 1 && areas[0].Area >= (long)_viewportSize.X * _viewportSize.Y) Raylib.ClearBackground(Color.Black);
-            renderer.Replay(areas, Backdrop, _viewportPos);
+            renderer.Replay(areas, Backdrop, _viewportPos, target: 0, targetHeight: Raylib.GetScreenHeight());
         }
         else
         {
             Raylib.BeginTextureMode(_frame);
-            renderer.Replay(areas, Backdrop);
+            renderer.Replay(areas, Backdrop, target: _frame.Id, targetHeight: _frame.Texture.Height);
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
             _presenter.Show(_frame, _viewportPos, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -500,17 +520,26 @@ public sealed partial class DesktopApp : IDisposable
         // Software GL does its work when the batch is flushed, so count that in.
         Rlgl.DrawRenderBatchActive();
         var ms = sw.Elapsed.TotalMilliseconds;
+        _parts.ReplayMs = ms - replayFrom;
+        // Little changed: only those areas go to the window, the back buffer stays as it is.
+        if (_presenter.ShowAreas(areas, _viewportPos, (long)_viewportSize.X * (long)_viewportSize.Y, Raylib.GetScreenHeight()))
+        {
+            _parts.SwapMs = sw.Elapsed.TotalMilliseconds - ms;
+            return (true, sw.Elapsed.TotalMilliseconds);
+        }
         // The middle of the picture, in GL's window pixels (up from the bottom).
         int cx = (int)(_viewportPos.X + _viewportSize.X / 2), cy = Raylib.GetScreenHeight() - (int)(_viewportPos.Y + _viewportSize.Y / 2);
         _presenter.BeforeSwap(cx, cy);
         // Not EndDrawing: that would also wait out the frame and read input; the loop does both itself.
         Raylib.SwapScreenBuffer();
+        _parts.SwapMs = sw.Elapsed.TotalMilliseconds - ms;
         if (!_presenter.Kept(cx, cy))
         {
             if (!_presenter.Direct) _log.Debug("the window's back buffer is not kept between frames: frames go to a render texture");
             UpdateViewport(force: true);
         }
-        return (true, ms);
+        // The swap is work too: a software renderer finishes drawing there.
+        return (true, sw.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>Start-up milestones in the log, to see where launch time goes.</summary>

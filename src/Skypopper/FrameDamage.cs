@@ -17,9 +17,10 @@ public readonly record struct DrawnPiece(object Key, ulong Hash, PixelRect Bound
 
 /// <summary>
 /// Compares each frame's drawn pieces with the last frame's and says which parts of the picture must
-/// be drawn again: where a piece appeared, went away or drew differently. Everything else on the kept
-/// frame is still right, as long as the pieces that stayed kept their order. Nearby areas are merged
-/// into a few rectangles; when most of the frame changed, it is drawn whole.
+/// be drawn again: where a piece appeared, went away or drew differently, and where a piece that stayed
+/// changed places in the order (a bubble moved under another node to pop, say). Everything else on the
+/// kept frame is still right. Nearby areas are merged into a few rectangles; when most of the frame
+/// changed, it is drawn whole.
 /// </summary>
 public sealed class FrameDamage
 {
@@ -30,8 +31,13 @@ public sealed class FrameDamage
     private Dictionary<object, (int Index, ulong Hash, PixelRect Bounds)> _last = new(ReferenceEqualityComparer.Instance);
     private Dictionary<object, (int Index, ulong Hash, PixelRect Bounds)> _next = new(ReferenceEqualityComparer.Instance);
     private readonly List<PixelRect> _dirty = new();
+    /// <summary>The pieces that stayed as they were, in this frame's order: their place in the last frame, and where they are.</summary>
+    private readonly List<(int Was, PixelRect Bounds)> _kept = new();
+    private int[] _tails = new int[64], _links = new int[64];
+    private bool[] _inOrder = new bool[64];
     private bool _whole = true;
     private (int W, int H) _size;
+    private PixelRect _screenRect;
 
     /// <summary>The kept frame is lost (new size, new target): the next frame is drawn whole.</summary>
     public void Invalidate() => _whole = true;
@@ -43,10 +49,10 @@ public sealed class FrameDamage
     public IReadOnlyList<PixelRect> Next(IReadOnlyList<DrawnPiece> pieces, int width, int height)
     {
         _dirty.Clear();
-        var screen = new PixelRect(0, 0, width, height);
+        var screen = _screenRect = new PixelRect(0, 0, width, height);
         bool whole = _whole || _size != (width, height);
         _next.Clear();
-        int lastKept = -1;
+        _kept.Clear();
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
@@ -56,9 +62,7 @@ public sealed class FrameDamage
             {
                 if (was.Hash == p.Hash && was.Bounds == p.Bounds)
                 {
-                    // A piece that stayed must stay above every other that stayed before it.
-                    if (was.Index < lastKept) whole = true;
-                    lastKept = was.Index;
+                    _kept.Add((was.Index, p.Bounds));
                     continue;
                 }
                 Add(was.Bounds, screen);
@@ -66,8 +70,11 @@ public sealed class FrameDamage
             Add(p.Bounds, screen);
         }
         if (!whole)
+        {
             foreach (var (key, was) in _last)
                 if (!_next.ContainsKey(key)) Add(was.Bounds, screen);
+            KeepOrder();
+        }
         (_last, _next) = (_next, _last);
         _whole = false;
         _size = (width, height);
@@ -85,6 +92,37 @@ public sealed class FrameDamage
             _dirty.Add(screen);
         }
         return _dirty;
+    }
+
+    /// <summary>
+    /// Pieces that stayed but changed places in the order: what lies under what has changed only where they are.
+    /// The longest run of kept pieces still in their old order stays; every other kept piece is drawn again in
+    /// its own area, which puts it back above or below its neighbours there. Outside those areas the kept
+    /// pieces are stacked as before, so the kept frame is right.
+    /// </summary>
+    private void KeepOrder()
+    {
+        int n = _kept.Count;
+        if (_tails.Length < n) { _tails = new int[n * 2]; _links = new int[n * 2]; _inOrder = new bool[n * 2]; }
+        // Longest increasing run of old places (patience sorting): _tails[k] ends the best run of length k + 1.
+        int length = 0;
+        for (int i = 0; i < n; i++)
+        {
+            int was = _kept[i].Was, lo = 0, hi = length;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (_kept[_tails[mid]].Was < was) lo = mid + 1; else hi = mid;
+            }
+            _links[i] = lo > 0 ? _tails[lo - 1] : -1;
+            _tails[lo] = i;
+            if (lo == length) length++;
+            _inOrder[i] = false;
+        }
+        if (length == n) return;
+        for (int i = length > 0 ? _tails[length - 1] : -1; i >= 0; i = _links[i]) _inOrder[i] = true;
+        for (int i = 0; i < n; i++)
+            if (!_inOrder[i]) Add(_kept[i].Bounds, _screenRect);
     }
 
     private void Add(PixelRect r, PixelRect screen)

@@ -10,7 +10,7 @@ namespace Skypopper.Desktop;
 /// <summary>
 /// What the window bench reads back: one line per pass of the frame loop, and the buttons on screen
 /// whenever they change. Lines, separated by single spaces:
-/// <c>F unixMs workMs drawn(0|1) scene fade(0|1) windows</c> and
+/// <c>F unixMs workMs drawn(0|1) scene fade(0|1) windows steps stepMs prepareMs collectMs replayMs swapMs share</c> and
 /// <c>B unixMs name x y ...</c> with every active, pressable button's centre in window pixels.
 /// </summary>
 internal sealed class FrameLog : IDisposable
@@ -30,10 +30,11 @@ internal sealed class FrameLog : IDisposable
     private static string Now() =>
         (DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + DateTime.UtcNow.Ticks % 10000 / 10000.0).ToString("F1", CultureInfo.InvariantCulture);
 
-    public void Frame(GameRoot game, double workMs, bool drawn, Vector2 viewportPos, Vector2 viewportSize)
+    public void Frame(GameRoot game, double workMs, bool drawn, Vector2 viewportPos, Vector2 viewportSize, FrameParts parts)
     {
         _out.Write(string.Create(CultureInfo.InvariantCulture,
-            $"F {Now()} {workMs:F3} {(drawn ? 1 : 0)} {game.Scenes.CurrentName} {(game.Transition.m_isTransition ? 1 : 0)} {game.UI.OpenWindows.Count}\n"));
+            $"F {Now()} {workMs:F3} {(drawn ? 1 : 0)} {game.Scenes.CurrentName} {(game.Transition.m_isTransition ? 1 : 0)} {game.UI.OpenWindows.Count} " +
+            $"{parts.Steps} {parts.StepMs:F2} {parts.PrepareMs:F2} {parts.CollectMs:F2} {parts.ReplayMs:F2} {parts.SwapMs:F2} {parts.Share:F3}\n"));
         // Buttons are looked for twice a second: enough for a script that waits for one to appear.
         if (_loops++ % 30 == 0) Buttons(game, viewportPos, viewportSize);
         if (_loops % 60 == 0) _out.Flush();
@@ -67,4 +68,15 @@ internal sealed class FrameLog : IDisposable
     }
 
     public void Dispose() => _out.Dispose();
+}
+
+/// <summary>
+/// Where one pass of the frame loop spent its time: input and game steps, the text and mask pictures made
+/// before drawing, walking the tree, drawing the changed areas (with the flush, where a software renderer
+/// does its work), the swap; and the share of the frame drawn again.
+/// </summary>
+internal struct FrameParts
+{
+    public int Steps;
+    public double StepMs, PrepareMs, CollectMs, ReplayMs, SwapMs, Share;
 }

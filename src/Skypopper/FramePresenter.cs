@@ -28,6 +28,27 @@ internal sealed partial class FramePresenter
     [LibraryImport("libGL.so.1", EntryPoint = "glReadPixels")]
     private static unsafe partial void ReadPixels(int x, int y, int w, int h, int format, int type, byte* pixels);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
+    private static partial IntPtr GetCurrentDisplay();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDrawable")]
+    private static partial IntPtr GetCurrentDrawable();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtensionsString")]
+    private static partial IntPtr QueryExtensionsString(IntPtr display, int screen);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr GetProcAddress(string name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
+    private static partial int DefaultScreen(IntPtr display);
+
+    /// <summary>Frames shown by copying their changed areas alone before one is shown whole again.</summary>
+    public const int WholeEvery = 60;
+    private unsafe delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> _copyArea;
+    private IntPtr _display, _drawable;
+    private int _sinceWhole;
+
     /// <summary>True when frames are drawn into the window's own back buffer, which keeps them.</summary>
     public bool Direct { get; private set; }
 
@@ -51,6 +72,47 @@ internal sealed partial class FramePresenter
             Direct = name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        if (Direct) FindAreaCopy();
+    }
+
+    /// <summary>
+    /// A swap sends the whole window to the X server, however little changed. Mesa's software GLX can copy a
+    /// part of the back buffer to the window instead (GLX_MESA_copy_sub_buffer), leaving the back buffer as it is.
+    /// </summary>
+    private unsafe void FindAreaCopy()
+    {
+        _copyArea = null;
+        try
+        {
+            _display = GetCurrentDisplay();
+            _drawable = GetCurrentDrawable();
+            if (_display == IntPtr.Zero || _drawable == IntPtr.Zero) return;
+            var extensions = Marshal.PtrToStringUTF8(QueryExtensionsString(_display, DefaultScreen(_display))) ?? "";
+            if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) return;
+            _copyArea = (delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void>)GetProcAddress("glXCopySubBufferMESA");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _copyArea = null; }
+    }
+
+    /// <summary>
+    /// Shows a frame drawn straight into the back buffer by copying only its changed <paramref name="areas"/>
+    /// (frame pixels, y down; the frame's top left at <paramref name="origin"/> in a window
+    /// <paramref name="windowHeight"/> tall) to the window. False when the frame is to be swapped instead: no
+    /// area copy here, most of the frame changed, or it is time to show one whole (which mends whatever the
+    /// window may have lost meanwhile).
+    /// </summary>
+    public unsafe bool ShowAreas(IReadOnlyList<PixelRect> areas, Vector2 origin, long frameArea, int windowHeight)
+    {
+        if (!Direct || _copyArea == null) return false;
+        long area = 0;
+        foreach (var a in areas) area += a.Area;
+        if (++_sinceWhole >= WholeEvery || area > FrameDamage.WholeShare * frameArea) { _sinceWhole = 0; return false; }
+        Rlgl.DrawRenderBatchActive();
+        int ox = (int)origin.X, oy = (int)origin.Y;
+        // GL's window pixels run up from the bottom left.
+        foreach (var a in areas)
+            _copyArea(_display, _drawable, ox + a.X0, windowHeight - (oy + a.Y1), a.X1 - a.X0, a.Y1 - a.Y0);
+        return true;
     }
 
     /// <summary>Call with the frame drawn into the back buffer, just before the swap; <paramref name="x"/>, <paramref name="y"/> in GL's window pixels (from the bottom left).</summary>

@@ -51,6 +51,7 @@ public sealed class Renderer : IDisposable
     private readonly List<(Vector2 Pos, Vector2 Uv)> _vertices = new();
     private readonly List<DrawnPiece> _pieces = new();
     private readonly FrameDamage _damage = new();
+    private readonly StillLayers<DrawCall> _still = new(Composable, SameCall);
     private ulong _hash;
     private PixelRect _bounds;
     /// <summary>The clip that calls are cut at now, or null.</summary>
@@ -114,6 +115,7 @@ public sealed class Renderer : IDisposable
         bool released = false;
         for (int i = 0; i < _pages.Length; i++)
             if (!_pageInFrame[i]) released |= ReleaseIfUnshown(i, now);
+        released |= _still.ReleaseIfUnused(PageKeepMs);
         return (_mapPages?.ReleaseIfHidden() ?? false) | released;
     }
 
@@ -214,6 +216,7 @@ public sealed class Renderer : IDisposable
         }
         _mapPages?.EndFrame(_mapPageShown);
         ReleaseUnshownPages();
+        _still.Track(_calls, _screen);
     }
 
     private Vector2 Flip(Vector2 p) => new(p.X, _screen.Y - p.Y);
@@ -504,6 +507,8 @@ public sealed class Renderer : IDisposable
         public PixelRect Bounds { get; init; }
         /// <summary>The clip rectangle the call is cut at, or null.</summary>
         public PixelRect? Clip { get; init; }
+        /// <summary>What the node had drawn up to this call, as a hash (picture, page, text): a texture name alone may come back for another picture.</summary>
+        public ulong Look { get; init; }
     }
 
     private Blend _blend = Blend.Alpha;
@@ -511,7 +516,7 @@ public sealed class Renderer : IDisposable
     private void Emit(DrawCall call)
     {
         if (_clip is { } clip) { _bounds = Intersect(_bounds, clip); MixClip(clip); }
-        _calls.Add(call with { Bounds = _bounds, Clip = _clip });
+        _calls.Add(call with { Bounds = _bounds, Clip = _clip, Look = _hash });
     }
 
     private void MixClip(PixelRect c) { Mix((ulong)(uint)c.X0 << 32 | (uint)c.Y0); Mix((ulong)(uint)c.X1 << 32 | (uint)c.Y1); }
@@ -536,8 +541,10 @@ public sealed class Renderer : IDisposable
         }
         var own = _bounds;
         if (_clip is { } clip) { own = Intersect(own, clip); MixClip(clip); }
+        // A picture wholly off the frame (a board's rows above the top) draws nothing: it is not recorded.
+        if (!own.Intersects(new PixelRect(-1, -1, (int)_screen.X + 1, (int)_screen.Y + 1))) { _bounds = before; return; }
         _bounds = before.Union(own);
-        _calls.Add(new DrawCall(CallKind.Texture, tex, src, dst, origin, rotation, color, blend, 0, 0, null) { Bounds = own, Clip = _clip });
+        _calls.Add(new DrawCall(CallKind.Texture, tex, src, dst, origin, rotation, color, blend, 0, 0, null) { Bounds = own, Clip = _clip, Look = _hash });
     }
 
     private void Grow(float x0, float y0, float x1, float y1)
@@ -561,9 +568,11 @@ public sealed class Renderer : IDisposable
     /// Draws the collected calls into the current render target, only inside <paramref name="areas"/>:
     /// each area is cleared to <paramref name="background"/> and every call that reaches into it is drawn again.
     /// <paramref name="origin"/> is where the frame's top left sits in the target (the window's back buffer
-    /// holds a letterboxed frame off its corner); nothing is drawn outside the frame.
+    /// holds a letterboxed frame off its corner); nothing is drawn outside the frame. Where still layers are
+    /// kept (<see cref="StillRun{T}"/>) their pixels are copied into the area instead of the clear and their calls;
+    /// <paramref name="target"/> is the framebuffer drawn into (0: the window's), <paramref name="targetHeight"/> its height.
     /// </summary>
-    public void Replay(IReadOnlyList<PixelRect> areas, Color background, Vector2 origin = default)
+    public void Replay(IReadOnlyList<PixelRect> areas, Color background, Vector2 origin = default, uint target = 0, int targetHeight = 0)
     {
         var screen = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
         bool whole = areas.Count == 1 && areas[0] == screen;
@@ -571,54 +580,94 @@ public sealed class Renderer : IDisposable
         bool moved = ox != 0 || oy != 0;
         // Off the target's corner the frame is always cut at its own edges.
         bool cut = !whole || moved;
+        // The still layers at the bottom of the frame are copied from their composed picture, not drawn again;
+        // a frame drawn whole copies them into the picture once they are drawn, for the frames after.
+        int compose = whole ? _still.Ready((int)_screen.X, (int)_screen.Y) : 0;
+        int from = compose > 0 ? 0 : _still.Calls;
         if (moved) { Rlgl.PushMatrix(); Rlgl.Translatef(ox, oy, 0); }
         foreach (var area in areas)
         {
+            if (from > 0 && !_still.CopyTo(area, target, ox, oy, targetHeight)) from = 0;
             PixelRect? scissor = cut ? area : null;
             if (scissor is { } first) Raylib.BeginScissorMode(first.X0 + ox, first.Y0 + oy, first.X1 - first.X0, first.Y1 - first.Y0);
-            Raylib.ClearBackground(background);
-            var blend = Blend.Alpha;
-            foreach (var call in _calls)
+            if (from == 0) Raylib.ClearBackground(background);
+            if (compose > 0)
             {
-                if (!whole && !call.Bounds.Inflate(1).Intersects(area)) continue;
-                // A clipped call is cut at its clip within the area.
-                PixelRect? want = call.Clip is { } clip ? Intersect(area, clip) : cut ? area : null;
-                if (want != scissor)
-                {
-                    if (want is { } r) Raylib.BeginScissorMode(r.X0 + ox, r.Y0 + oy, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
-                    else Raylib.EndScissorMode();
-                    scissor = want;
-                }
-                if (call.Blend != blend) blend = SwitchBlend(blend, call.Blend);
-                switch (call.Kind)
-                {
-                    case CallKind.Texture:
-                        Raylib.DrawTexturePro(call.Tex, call.Src, call.Dst, call.Origin, call.Rotation, call.Color);
-                        break;
-                    case CallKind.Triangles:
-                        Rlgl.SetTexture(call.Tex.Id);
-                        Rlgl.Begin(4); // triangles
-                        Rlgl.Color4ub(call.Color.R, call.Color.G, call.Color.B, call.Color.A);
-                        for (int i = call.VertexStart; i < call.VertexStart + call.VertexCount; i++)
-                        {
-                            var (pos, uv) = _vertices[i];
-                            Rlgl.TexCoord2f(uv.X, uv.Y);
-                            Rlgl.Vertex2f(pos.X, pos.Y);
-                        }
-                        Rlgl.End();
-                        Rlgl.SetTexture(0);
-                        break;
-                    case CallKind.Mask:
-                        blend = SwitchBlend(blend, Blend.Alpha);
-                        _masks.Draw(call.Mask!);
-                        break;
-                }
+                DrawCalls(0, compose, area, whole, cut, ox, oy, scissor);
+                _still.CopyFrom(target, ox, oy, targetHeight, compose);
+                // The copy left the scissor off: the calls after set it again.
+                DrawCalls(compose, _calls.Count, area, whole, cut, ox, oy, null);
             }
-            SwitchBlend(blend, Blend.Alpha);
-            if (scissor != null) Raylib.EndScissorMode();
+            else DrawCalls(from, _calls.Count, area, whole, cut, ox, oy, scissor);
         }
         if (moved) { Rlgl.DrawRenderBatchActive(); Rlgl.PopMatrix(); }
     }
+
+    /// <summary>
+    /// When the frame is drawn whole (<paramref name="areas"/>) and still layers at its bottom are due to be
+    /// kept (<see cref="StillRun{T}"/>), makes their picture ready to take them; call outside any render
+    /// target, before the frame is drawn.
+    /// </summary>
+    public void PrepareStill(IReadOnlyList<PixelRect> areas)
+    {
+        var screen = new PixelRect(0, 0, (int)_screen.X, (int)_screen.Y);
+        if (_still.Due > 0 && areas.Count == 1 && areas[0] == screen) _still.Make(screen.X1, screen.Y1);
+    }
+
+    /// <summary>Draws calls [<paramref name="from"/>, <paramref name="to"/>) that reach into <paramref name="area"/>, cut at it when <paramref name="cut"/>.</summary>
+    private void DrawCalls(int from, int to, PixelRect area, bool whole, bool cut, int ox, int oy, PixelRect? scissor)
+    {
+        var blend = Blend.Alpha;
+        for (int ci = from; ci < to; ci++)
+        {
+            var call = _calls[ci];
+            if (!whole && !call.Bounds.Inflate(1).Intersects(area)) continue;
+            // A clipped call is cut at its clip within the area.
+            PixelRect? want = call.Clip is { } clip ? Intersect(area, clip) : cut ? area : null;
+            if (want != scissor)
+            {
+                if (want is { } r) Raylib.BeginScissorMode(r.X0 + ox, r.Y0 + oy, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
+                else Raylib.EndScissorMode();
+                scissor = want;
+            }
+            if (call.Blend != blend) blend = SwitchBlend(blend, call.Blend);
+            switch (call.Kind)
+            {
+                case CallKind.Texture:
+                    Raylib.DrawTexturePro(call.Tex, call.Src, call.Dst, call.Origin, call.Rotation, call.Color);
+                    break;
+                case CallKind.Triangles:
+                    Rlgl.SetTexture(call.Tex.Id);
+                    Rlgl.Begin(4); // triangles
+                    Rlgl.Color4ub(call.Color.R, call.Color.G, call.Color.B, call.Color.A);
+                    for (int i = call.VertexStart; i < call.VertexStart + call.VertexCount; i++)
+                    {
+                        var (pos, uv) = _vertices[i];
+                        Rlgl.TexCoord2f(uv.X, uv.Y);
+                        Rlgl.Vertex2f(pos.X, pos.Y);
+                    }
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    break;
+                case CallKind.Mask:
+                    blend = SwitchBlend(blend, Blend.Alpha);
+                    _masks.Draw(call.Mask!);
+                    break;
+            }
+        }
+        SwitchBlend(blend, Blend.Alpha);
+        if (scissor != null) Raylib.EndScissorMode();
+    }
+
+    /// <summary>A call the still picture may hold: a plain picture (masks and pies draw what the call alone does not tell).</summary>
+    private static bool Composable(DrawCall c, bool first, PixelRect screen) =>
+        c.Kind == CallKind.Texture && (!first || (c.Blend == Blend.Opaque && c.Clip == null && c.Bounds.Union(screen) == c.Bounds));
+
+    private static bool SameCall(DrawCall a, DrawCall b) =>
+        a.Kind == b.Kind && a.Tex.Id == b.Tex.Id && a.Look == b.Look && a.Blend == b.Blend && a.Bounds == b.Bounds && a.Clip == b.Clip &&
+        a.Src.X == b.Src.X && a.Src.Y == b.Src.Y && a.Src.Width == b.Src.Width && a.Src.Height == b.Src.Height &&
+        a.Dst.X == b.Dst.X && a.Dst.Y == b.Dst.Y && a.Dst.Width == b.Dst.Width && a.Dst.Height == b.Dst.Height &&
+        a.Origin == b.Origin && a.Rotation == b.Rotation && Pack(a.Color) == Pack(b.Color);
 
     /// <summary>Leaves blending <paramref name="from"/> for <paramref name="to"/>; the calls so far are drawn with the old one.</summary>
     private static Blend SwitchBlend(Blend from, Blend to)
@@ -641,6 +690,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         foreach (var t in _pages) if (t.Id != 0) Raylib.UnloadTexture(t);
+        _still.Dispose();
         if (_scratch.Id != 0) { Raylib.UnloadRenderTexture(_scratch); _scratch = default; }
         _atlas.Dispose();
         _mapPages?.Dispose();

@@ -57,8 +57,8 @@ public static class GenerateCommand
         return 0;
     }
 
-    /// <summary>A design's seed and board scale.</summary>
-    public readonly record struct Variant(int Seed, double Scale);
+    /// <summary>A design's seed, board scale, small elves beyond the level's own and colours fewer.</summary>
+    public readonly record struct Variant(int Seed, double Scale, int ExtraElves = 0, int FewerColours = 0);
 
     /// <summary>The cells of a level file (bubbles and overlays with their places), the rest left out.</summary>
     public static string Layout(string json)
@@ -84,12 +84,12 @@ public static class GenerateCommand
         int want = LevelPlan.MovesWanted(level);
         for (int k = 0; k < Variants; k++)
         {
-            var design = LevelDesigner.Design(level, v.Seed, v.Scale).Json;
+            var design = LevelDesigner.Design(level, v.Seed, v.Scale, v.ExtraElves, v.FewerColours).Json;
             // A hand-made level is the same whatever the seed: one measure of it is enough.
             if (!tried.Add(design))
             {
                 if (level <= HandLevels.Count) break;
-                v = new Variant(unchecked(v.Seed + 7_777_777), v.Scale);
+                v = v with { Seed = unchecked(v.Seed + 7_777_777) };
                 continue;
             }
             var c = Calibrator.Measure(level, design, v.Seed, usedShare);
@@ -99,7 +99,7 @@ public static class GenerateCommand
             bool tooLong = c.Natural > Calibrator.MaxMoves(level);
             v = tooShort ? v with { Scale = v.Scale * Math.Clamp(want / Math.Max(1.0, c.Natural), 1.15, 1.8) }
                 : tooLong ? v with { Scale = v.Scale * Math.Clamp(want / (double)c.Natural, 0.55, 0.87) }
-                : new Variant(unchecked(v.Seed + 7_777_777), v.Scale);
+                : v with { Seed = unchecked(v.Seed + 7_777_777) };
         }
         if (best == null) throw new ForgeException($"level {level}: the bot cannot win any of its {Variants} designs");
         return (best.Value.Json, best.Value.Variant);

@@ -8,27 +8,35 @@ namespace Skypopper.Forge;
 
 /// <summary>
 /// `reseed`: from a full validation's report, takes the levels from 26 on that the standard bot won in five
-/// shots or fewer in more than one try of ten, or whose standard wins use under 60% of the moves given (what
-/// `tighten` could not mend), and those of 26–30 the weak bot too often loses, and designs them again from other seeds, bigger boards first
-/// (the elves deeper in a thicker band): each new design is tuned as `generate` tunes one, then played as
-/// `validate` plays it, and kept when its wins are long, the bot wins it, the weak bot lands near the
-/// target and its layout is its own; else the level stays as it was. The remarks of the kept levels are
-/// written again. Same report and seed, same files.
+/// shots or fewer in more than one try of ten, or whose standard wins use under 64% of the moves given (the
+/// rule's 60% with a margin for a fresh seed's luck, where `tighten` could not mend it), and those of 26–30
+/// the weak bot too often loses, and designs them again from other seeds, bigger boards and more elves: each
+/// new design is tuned as `generate` tunes one, then played as two validations with seeds apart would play
+/// it, and kept when both find its wins long, the bot winning it and the weak bot near the target, and its
+/// layout is its own; else the level stays as it was. The remarks of the kept levels are written again.
+/// Same report and seed, same files.
 /// </summary>
 public static class ReseedCommand
 {
-    /// <summary>Designs tried for a level: a seed and a board scale each.</summary>
-    public static readonly (int Seed, double Scale)[] Tries =
-        [(1, 1.25), (2, 1.25), (3, 1.45), (4, 1.0), (5, 1.45), (7, 1.6)];
+    /// <summary>
+    /// Designs tried for a level: a seed, a board scale, small elves beyond the level's own and colours
+    /// fewer than its own each. Fewer colours close the gap between a player who picks between the two
+    /// bubbles at hand and one who cannot, so both need about as many shots and the moves that suit the one
+    /// suit the other; more elves spread over the band put the length in the digging rather than in a
+    /// lucky drop. Those come first, then the plainer designs.
+    /// </summary>
+    public static readonly (int Seed, double Scale, int ExtraElves, int FewerColours)[] Tries =
+        [(26, 1.25, 0, 2), (24, 1.25, 1, 1), (31, 1.45, 0, 2), (32, 1.0, 1, 2), (25, 1.1, 2, 1), (33, 1.25, 1, 2),
+         (23, 1.45, 0, 1), (1, 1.25, 0, 0), (12, 1.25, 1, 0), (34, 1.6, 0, 2), (22, 1.0, 1, 1), (3, 1.45, 0, 0)];
 
     /// <summary>Short wins a kept design may show in its check, of its runs (the rule is 0.1, which picks a level from the report).</summary>
     public const double MaxShort = 0.05, PickShort = 0.1;
     /// <summary>
-    /// The share of the moves a kept design's standard wins must use in its check (the rule's 60% with a
-    /// margin for the check's luck), and the share a level's must fall under in the report (and tighten
+    /// The share of the moves a kept design's standard wins must use in both its checks (the rule's 60% with
+    /// a margin for the check's luck), and the share a level's must fall under in the report (and tighten
     /// left it) to be designed again.
     /// </summary>
-    public const double KeptShare = 0.66, ReportShare = 0.6;
+    public const double KeptShare = 0.66, ReportShare = 0.64;
     /// <summary>The share of the moves a new design is tuned for its standard wins to use.</summary>
     public const double TunedShare = 0.68;
     /// <summary>Runs of the standard bot (and twice as many of the weak bot) in a new design's check.</summary>
@@ -72,16 +80,20 @@ public static class ReseedCommand
         Parallel.ForEach(levels, level =>
         {
             double target = LevelPlan.TargetWinRate(level);
-            foreach (var (k, scale) in Tries)
+            foreach (var (k, scale, extra, fewer) in Tries)
             {
-                var start = new GenerateCommand.Variant(unchecked(a.Seed + 7_919_333 * k), scale);
+                var start = new GenerateCommand.Variant(unchecked(a.Seed + 7_919_333 * k), scale, extra, fewer);
                 (string Json, GenerateCommand.Variant Variant) made;
                 try { made = GenerateCommand.DesignAndTune(level, start, TunedShare); }
                 catch (ForgeException) { continue; }
-                var s = ValidateCommand.Measure(level, made.Json, CheckRuns, unchecked(a.Seed + k));
-                bool good = s.ShortWinRate <= MaxShort && s.WinRate >= 0.7 && s.WeakWinRate >= target - WeakBelow && s.WeakWinRate <= target + WeakAbove
+                // Played as two validations with seeds apart would play it: both must find it sound.
+                bool Good(LevelStats s) => s.ShortWinRate <= MaxShort && s.WinRate >= 0.7 && s.WeakWinRate >= target - WeakBelow && s.WeakWinRate <= target + WeakAbove
                     && (level > 30 || s.WeakWinRate >= 0.95) && s.WinShotsMedian >= KeptShare * s.Moves;
-                if (good && layouts.TryAdd(GenerateCommand.Layout(made.Json), level))
+                var s = ValidateCommand.Measure(level, made.Json, CheckRuns, unchecked(a.Seed + k));
+                if (!Good(s)) continue;
+                var second = ValidateCommand.Measure(level, made.Json, CheckRuns, unchecked(a.Seed + k + 1_000_003));
+                if (!Good(second)) continue;
+                if (layouts.TryAdd(GenerateCommand.Layout(made.Json), level))
                 {
                     found[level] = (made.Json, made.Variant, s);
                     return;
@@ -96,8 +108,8 @@ public static class ReseedCommand
         }
         var remarks = a.Dir != null ? Path.Combine(dir, Path.GetFileName(RemarkTable.DefaultPath())) : RemarkTable.DefaultPath();
         if (!found.IsEmpty && File.Exists(remarks))
-            RemarkTable.Write(found.Keys.Order(), level => LevelDesigner.Make(level, found[level].Variant.Seed, found[level].Variant.Scale), remarks);
-        stdout.WriteLine($"designed {found.Count} of {levels.Length} levels too short (won in {Calibrator.ShortWin} shots or fewer too often, or in under 60% of the moves) again in {clock.Elapsed.TotalSeconds:0.0} s"
+            RemarkTable.Write(found.Keys.Order(), level => LevelDesigner.Make(level, found[level].Variant.Seed, found[level].Variant.Scale, found[level].Variant.ExtraElves, found[level].Variant.FewerColours), remarks);
+        stdout.WriteLine($"designed {found.Count} of {levels.Length} levels too short (won in {Calibrator.ShortWin} shots or fewer too often, or in under 64% of the moves) again in {clock.Elapsed.TotalSeconds:0.0} s"
             + (found.Count < levels.Length ? $"; kept as they were: {string.Join(", ", levels.Where(l => !found.ContainsKey(l)))}" : ""));
         return 0;
     }

@@ -278,7 +278,8 @@ def main():
         play_cpu = (cpu_seconds(g.pid) - c0) / (t1 - t0)
         xvfb_cpu = (cpu_seconds(xvfb.pid) - xc0) / (t1 - t0)
         rss["play"] = rss_mb(g.pid)
-        g.log.read()
+        # The game writes its log out about once a second: wait for the passes up to the end of play.
+        g.wait_for(lambda l: l.frames and l.frames[-1][0] / 1000 > t1 + 0.1, timeout=10)
         # The log is read in batches (the game writes it out once a second), so frames are taken by their
         # time: counting from the list's length at the start would take in up to a second from before.
         frames = [f for f in g.log.frames[n0:] if t0 <= f[0] / 1000 <= t1]

@@ -5,10 +5,10 @@ namespace Skypopper.Tests.Desktop;
 public class AmbientPaceTests
 {
     /// <summary>Frames until the pace first allows decoration, after a frame was looked at.</summary>
-    private static int FramesToNext(AmbientPace pace, int idleFrames = 100)
+    private static int FramesToNext(AmbientPace pace, int idleFrames = 100, int playerFrames = 1000)
     {
         for (int n = 1; n <= 1000; n++)
-            if (pace.Tick(idleFrames)) return n;
+            if (pace.Tick(idleFrames, playerFrames)) return n;
         return -1;
     }
 
@@ -48,5 +48,18 @@ public class AmbientPaceTests
         Assert.Equal(AmbientPace.MinFrames, FramesToNext(pace));
         pace.Drawn(null);
         Assert.Equal(-1, FramesToNext(pace, idleFrames: AmbientPace.RestFrames));
+    }
+
+    [Fact]
+    public void Right_after_the_player_acted_decoration_keeps_every_frame_however_it_costs()
+    {
+        var pace = new AmbientPace();
+        for (int i = 0; i < 5; i++) pace.Drawn(0.08);
+        Assert.Equal(1, FramesToNext(pace, idleFrames: 0, playerFrames: 0));
+        pace.Drawn(0.08);
+        Assert.Equal(1, FramesToNext(pace, playerFrames: AmbientPace.LivelyFrames - 1));
+        pace.Drawn(0.08);
+        // A picture that changed by itself (a pulse, a glide) does not count as the player.
+        Assert.Equal(60, FramesToNext(pace, idleFrames: 0, playerFrames: AmbientPace.LivelyFrames));
     }
 }

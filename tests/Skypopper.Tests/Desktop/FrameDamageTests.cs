@@ -43,8 +43,10 @@ public class FrameDamageTests
             new[] { new PixelRect(99, 99, 171, 161), new PixelRect(199, 399, 211, 701) } },
         // Most of the picture changed: drawn whole.
         { "most of it", new[] { P(Sky, 8, 0, 0, 540, 960), Frame[1], Frame[2], Frame[3] }, new[] { Screen } },
-        // Two pieces that stayed swapped places in the order: what lies under what is no longer known.
-        { "reordered", new[] { Frame[0], Frame[3], Frame[2], Frame[1] }, new[] { Screen } },
+        // A piece that stayed is lifted above the others: only where it lies is the stacking different.
+        { "lifted to the top", new[] { Frame[0], Frame[2], Frame[3], Frame[1] }, new[] { new PixelRect(99, 99, 161, 161) } },
+        // The sky under everything moved up to the top: the frame is drawn whole, as it is where the sky lies.
+        { "sky on top", new[] { Frame[1], Frame[2], Frame[3], Frame[0] }, new[] { Screen } },
     };
 
     [Theory]
@@ -53,6 +55,74 @@ public class FrameDamageTests
     {
         var d = Drawn(Frame);
         Assert.True(areas.SequenceEqual(d.Next(next, 540, 960)), what + ": " + string.Join(" ", d.Next(next, 540, 960)));
+    }
+
+    /// <summary>
+    /// A kept frame mended in the areas given back must look like the frame drawn afresh, whatever happened
+    /// between them: pieces moved, changed, gone, new, and pieces that stayed shuffled in the order.
+    /// Pieces paint their number over what is under them on a small grid of cells.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_frame_mended_in_its_areas_matches_one_drawn_afresh(int seed)
+    {
+        const int W = 64, H = 48;
+        var rng = new Random(seed);
+        var keys = Enumerable.Range(0, 30).Select(_ => new object()).ToArray();
+        DrawnPiece Random(int k)
+        {
+            int x = rng.Next(W - 4), y = rng.Next(H - 4);
+            return new DrawnPiece(keys[k], (ulong)rng.Next(3), new PixelRect(x, y, x + 1 + rng.Next(16), y + 1 + rng.Next(12)));
+        }
+        int[] Paint(IReadOnlyList<DrawnPiece> frame, int[]? into = null, PixelRect? only = null)
+        {
+            var cells = into ?? new int[W * H];
+            var area = only ?? new PixelRect(0, 0, W, H);
+            for (int y = area.Y0; y < area.Y1; y++)
+                for (int x = area.X0; x < area.X1; x++)
+                {
+                    cells[y * W + x] = -1;
+                    foreach (var p in frame)
+                        if (x >= p.Bounds.X0 && x < p.Bounds.X1 && y >= p.Bounds.Y0 && y < p.Bounds.Y1)
+                            cells[y * W + x] = (int)p.Hash * 100 + Array.IndexOf(keys, p.Key);
+                }
+            return cells;
+        }
+
+        var frame = Enumerable.Range(0, 20).Select(Random).ToList();
+        var d = new FrameDamage();
+        var kept = Paint(frame);
+        d.Next(frame, W, H);
+        for (int round = 0; round < 40; round++)
+        {
+            var next = frame.ToList();
+            for (int change = rng.Next(1, 4); change > 0; change--)
+            {
+                int i = rng.Next(next.Count);
+                switch (rng.Next(5))
+                {
+                    case 0: next[i] = next[i] with { Bounds = Random(0).Bounds }; break;
+                    case 1: next[i] = next[i] with { Hash = next[i].Hash + 1 }; break;
+                    case 2 when next.Count > 5: next.RemoveAt(i); break;
+                    case 3:
+                        var free = keys.Where(k => next.All(p => p.Key != k)).ToList();
+                        if (free.Count > 0) next.Insert(i, Random(Array.IndexOf(keys, free[rng.Next(free.Count)])));
+                        break;
+                    default:
+                        var moved = next[i];
+                        next.RemoveAt(i);
+                        next.Insert(rng.Next(next.Count + 1), moved);
+                        break;
+                }
+            }
+            foreach (var area in d.Next(next, W, H)) Paint(next, kept, area);
+            Assert.Equal(Paint(next), kept);
+            frame = next;
+        }
     }
 
     [Fact]

@@ -162,6 +162,29 @@ public class DesignTests
         Assert.NotEqual(All.Value[639].Json, LevelDesigner.Design(640, Seed + 1).Json);
     }
 
+    [Theory]
+    [InlineData(640, 0, 1)]   // five colours by default: one fewer
+    [InlineData(640, 0, 2)]
+    [InlineData(1200, 2, 0)]
+    [InlineData(35, 1, 2)]    // three colours already: never fewer
+    [InlineData(777, 3, 2)]
+    public void A_design_asked_for_more_elves_or_fewer_colours_holds_them_and_stays_a_level(int level, int extraElves, int fewerColours)
+    {
+        var plain = LevelDesigner.Make(level, Seed);
+        var made = LevelDesigner.Make(level, Seed, 1, extraElves, fewerColours);
+        Assert.Equal(Math.Max(Math.Min(3, plain.Colours.Length), plain.Colours.Length - fewerColours), made.Colours.Length);
+        var colours = made.Board.Filled().Select(p => made.Board[p.R, p.C]).Where(Skypopper.Forge.Design.Kinds.IsColour).Distinct();
+        Assert.Subset(made.Colours.ToHashSet(), colours.ToHashSet()!);
+        var (small, big) = Elves.Count(made.Board);
+        var (plainSmall, plainBig) = Elves.Count(plain.Board);
+        Assert.True(small + big >= plainSmall + plainBig + extraElves - 1, $"{small + big} elves against {plainSmall + plainBig} plain with {extraElves} more asked");
+        // It is still a level the game loads, asking for the elves it holds.
+        var json = LevelDesigner.Design(level, Seed, 1, extraElves, fewerColours).Json;
+        var loaded = BoardRig.Loaded(json);
+        var sim = new BoardSimulation(loaded, Kinds, seed: 1);
+        Assert.Equal(loaded.iLevelCount, sim.Board.GetSmallElfCount() + sim.Board.GetBigElfCount());
+    }
+
     [Fact]
     public void The_remark_table_rewrites_only_the_rows_asked_for()
     {

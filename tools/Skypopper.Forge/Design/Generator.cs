@@ -19,22 +19,22 @@ public static class Generator
 {
     private const int MaxBubbles = 220;
 
-    public static Designed Build(int level, Random rng, double scale = 1)
+    public static Designed Build(int level, Random rng, double scale = 1, int extraElves = 0, int fewerColours = 0)
     {
         // A draw that leaves too little of the figure, or no elf, is drawn again from the same stream.
         for (int attempt = 0; ; attempt++)
         {
-            var made = Attempt(level, rng, scale);
+            var made = Attempt(level, rng, scale, extraElves, fewerColours);
             var (small, big) = Elves.Count(made.Board);
             if ((small + big > 0 && made.Board.Count >= 30) || attempt >= 8) return made;
         }
     }
 
-    private static Designed Attempt(int level, Random rng, double scale)
+    private static Designed Attempt(int level, Random rng, double scale, int extraElves, int fewerColours)
     {
         var (page, index) = LevelPlan.PageOf(level);
         bool pageEnd = index == LevelPlan.PageSize(page) - 1;
-        var h = Hardness.For(level, rng, pageEnd ? scale * 1.15 : scale);
+        var h = Hardness.For(level, rng, pageEnd ? scale * 1.15 : scale, extraElves, fewerColours);
         var colours = Kinds.Colours.OrderBy(_ => rng.Next()).Take(h.Colours).OrderBy(k => k).ToArray();
         // A solid band hangs from the ceiling across the whole width and holds the elves; the figures hang
         // below it and stand between the band and the shooter, so the board has to be dug through.

@@ -10,9 +10,9 @@ public sealed record LevelDesign(int Level, string Json, string RemarkEn, string
 /// </summary>
 public static class LevelDesigner
 {
-    public static LevelDesign Design(int level, int seed, double scale = 1)
+    public static LevelDesign Design(int level, int seed, double scale = 1, int extraElves = 0, int fewerColours = 0)
     {
-        var made = Make(level, seed, scale);
+        var made = Make(level, seed, scale, extraElves, fewerColours);
         var board = made.Board;
         var (small, big) = Elves.Count(board);
         var (s1, s2, s3) = Hardness.Stars(board);
@@ -27,11 +27,13 @@ public static class LevelDesigner
 
     /// <summary>The designed board before it is written, for tools and tests that look at the layout.</summary>
     /// <param name="scale">Grows (above 1) or shrinks a generated board; hand-made levels ignore it.</param>
-    public static Designed Make(int level, int seed, double scale = 1)
+    /// <param name="extraElves">Small elves beyond what the level's hardness asks (none by default).</param>
+    /// <param name="fewerColours">Colours fewer than the level's hardness asks (none by default).</param>
+    public static Designed Make(int level, int seed, double scale = 1, int extraElves = 0, int fewerColours = 0)
     {
         if (level <= HandLevels.Count) return HandLevels.Build(level);
         var rng = new Random(Mix(seed, level));
-        return Generator.Build(level, rng, scale);
+        return Generator.Build(level, rng, scale, extraElves, fewerColours);
     }
 
     /// <summary>A per-level seed that does not depend on the runtime's string hashing.</summary>
