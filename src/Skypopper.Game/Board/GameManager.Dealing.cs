@@ -4,6 +4,9 @@ public sealed partial class GameManager
 {
     private readonly bool[] _typesOnBoard = new bool[64];
     private BubbleShow?[] _shows = [];
+    private string?[] _showKeys = [];
+    private int[] _showTypes = [];
+    private BubbleKinds? _showKinds;
     /// <summary>The board's change count <see cref="_typesOnBoard"/> was made at.</summary>
     private int _typesSeen = -1;
 
@@ -22,11 +25,20 @@ public sealed partial class GameManager
             }
         }
         var chance = Levels.gemSpawnChance;
-        if (_shows.Length < chance.Count) _shows = new BubbleShow?[chance.Count];
+        if (_shows.Length < chance.Count)
+        {
+            _shows = new BubbleShow?[chance.Count];
+            _showKeys = new string?[chance.Count];
+            _showTypes = new int[chance.Count];
+        }
+        var kinds = Kinds;
+        if (!ReferenceEquals(_showKinds, kinds)) { _showKinds = kinds; Array.Clear(_showKeys); }
         for (int k = 0; k < chance.Count; k++)
         {
             var entry = chance[k];
-            int t = Kinds.TypeOf(entry.key);
+            // The kind of the entry's key, looked up again only when the entry names another key.
+            if (!ReferenceEquals(_showKeys[k], entry.key)) { _showKeys[k] = entry.key; _showTypes[k] = kinds.TypeOf(entry.key); }
+            int t = _showTypes[k];
             if (t <= 0 || (uint)t >= (uint)_typesOnBoard.Length || !_typesOnBoard[t]) continue;
             bool listed = false;
             foreach (var s in gameShowBubble) if (s.key == entry.key) { listed = true; break; }

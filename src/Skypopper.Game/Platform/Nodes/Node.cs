@@ -188,10 +188,19 @@ public class Node
 
     #region Transforms
 
+    /// <summary>
+    /// The collider anchored on this node that is told when the node's world place may change (the first
+    /// to anchor on it); physics then keeps its shape between steps until told.
+    /// </summary>
+    internal Physics.Collider? Watcher;
+
     private void MarkDirty()
     {
         if (_dirty) return;
+        // A clean node's place is the one last read; from here on it may differ. (A dirty node's
+        // children are dirty too: a child is refreshed only after its parent.)
         _dirty = true;
+        Watcher?.Moved();
         foreach (var c in _children) c.MarkDirty();
     }
 
@@ -214,19 +223,26 @@ public class Node
     {
         get
         {
-            if (_dirty)
-            {
-                _world = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
-                _dirty = false;
-            }
+            if (_dirty) Refresh();
             return _world;
         }
+    }
+
+    private void Refresh()
+    {
+        _world = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+        _dirty = false;
     }
 
     /// <summary>Position in the root's space (world units on the board, reference pixels on the canvas).</summary>
     public Vector2 WorldPosition
     {
-        get => Vector2.Transform(Vector2.Zero, WorldMatrix);
+        // Read from the kept matrix in place: physics asks this of every bubble each step.
+        get
+        {
+            if (_dirty) Refresh();
+            return Vector2.Transform(Vector2.Zero, _world);
+        }
         set
         {
             if (Parent == null) { Position = value; return; }

@@ -21,11 +21,17 @@ public sealed class CircleCollider : Collider
         {
             if (!(value >= 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A circle's radius must be finite and not negative.");
             _radius = value;
+            Moved();
         }
     }
 
     /// <summary>Centre relative to the position, world units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; Moved(); }
+    }
+    private Vector2 _offset;
 
     /// <summary>The centre in world units.</summary>
     public Vector2 Centre => Position + Offset;

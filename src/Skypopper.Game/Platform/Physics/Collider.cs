@@ -37,7 +37,35 @@ public abstract class Collider
     }
 
     /// <summary>Tells the world that what a step sorts this collider by (layer, trigger, enabled, body) changed.</summary>
-    internal void Changed() => World?.LayoutChanged();
+    internal void Changed()
+    {
+        World?.LayoutChanged();
+        Moved();
+    }
+
+    /// <summary>
+    /// Tells the world that this collider's place or shape may have changed since its last step read it:
+    /// a step reads again only the colliders told so, the bodies, and those it cannot be told about.
+    /// </summary>
+    internal void Moved()
+    {
+        // A world that has not read the shapes yet (or gave them up) reads them all at its next step.
+        if (Stale || World is not { KeepsShapes: true } world) return;
+        Stale = true;
+        world.Moved(this);
+    }
+
+    /// <summary>Queued in its world's list of shapes to read again.</summary>
+    internal bool Stale;
+
+    /// <summary>
+    /// The world is told of every change of place: no anchor, or a node anchor this collider watches. Set
+    /// with the anchor: on a node another collider watched first this one stays unwatched.
+    /// </summary>
+    internal bool Watched { get; private set; } = true;
+
+    /// <summary>Place in the world's list at the last sort.</summary>
+    internal int Slot;
 
     /// <summary>What the game attached (a bubble, a magic circle, a button); physics never looks at it.</summary>
     public object? Owner { get; set; }
@@ -46,7 +74,15 @@ public abstract class Collider
     public IPhysicsAnchor? Anchor
     {
         get => _anchor;
-        set { _anchor = value; _anchorNode = value as Nodes.Node; }
+        set
+        {
+            if (_anchorNode is { } old && old.Watcher == this) old.Watcher = null;
+            _anchor = value;
+            _anchorNode = value as Nodes.Node;
+            if (_anchorNode is { Watcher: null } node) node.Watcher = this;
+            Watched = _anchor == null || _anchorNode?.Watcher == this;
+            Changed();
+        }
     }
     private IPhysicsAnchor? _anchor;
     /// <summary>The anchor when it is a node (a bubble's view): its place is read without an interface call, physics reads it all the time.</summary>
@@ -59,7 +95,7 @@ public abstract class Collider
         set
         {
             if (Anchor is { } anchor) anchor.WorldPosition = value;
-            else _position = value;
+            else { _position = value; Moved(); }
         }
     }
 

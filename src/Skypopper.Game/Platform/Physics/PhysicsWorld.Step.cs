@@ -16,7 +16,6 @@ public sealed partial class PhysicsWorld
 
     // Sorted out once a step, in the order added, so that bodies test only what can touch them.
     private readonly List<Collider> _dynamic = new();
-    private readonly List<Collider> _triggers = new();
     private readonly List<Collider>[] _solidsByLayer = CreateLayerLists();
 
     /// <summary>
@@ -68,30 +67,26 @@ public sealed partial class PhysicsWorld
         if (_sortedLayout == _layout) return;
         _sortedLayout = _layout;
         _dynamic.Clear();
-        _triggers.Clear();
         foreach (var list in _solidsByLayer) list.Clear();
-        foreach (var c in _colliders)
-        {
-            bool dynamic = c.Body is { IsKinematic: false };
-            if (dynamic) _dynamic.Add(c); // moves even while its collider is disabled
-            if (!c.Enabled) continue;
-            if (c.IsTrigger) _triggers.Add(c);
-            else if (!dynamic) _solidsByLayer[(int)c.Layer].Add(c);
-        }
         _triggerSlots.Clear();
         _bodySlots.Clear();
-        _triggerBody = false;
-        for (int i = 0; i < _colliders.Count; i++)
+        _unwatchedSlots.Clear();
+        // One pass in the order added: every list keeps that order.
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            var c = _colliders[i];
+            var c = colliders[i];
+            c.Slot = i;
+            var body = c.Body;
+            bool dynamic = body is { IsKinematic: false };
+            if (dynamic) _dynamic.Add(c); // moves even while its collider is disabled
+            if (body == null && !c.Watched) _unwatchedSlots.Add(i);
             if (!c.Enabled) continue;
             if (c.IsTrigger) _triggerSlots.Add(i);
-            if (c.Body != null) { _bodySlots.Add(i); _triggerBody |= c.IsTrigger; }
+            else if (!dynamic) _solidsByLayer[(int)c.Layer].Add(c);
+            if (body != null) _bodySlots.Add(i);
         }
     }
-
-    /// <summary>Some enabled trigger has a body (it may pair with anything).</summary>
-    private bool _triggerBody;
 
     private void MoveBodies(float dt)
     {
@@ -129,18 +124,9 @@ public sealed partial class PhysicsWorld
         _pairs.Clear();
         _pairKeys.Clear();
         // Nothing moves while the pairs are found: each collider is read once, not once a pair.
+        ReadShapes();
         int count = _colliders.Count;
-        if (_shapes.Length < count) _shapes = new StepShape[count * 2];
         var shapes = _shapes;
-        bool triggerBody = _triggerBody;
-        // A trigger body may pair with anything; solid bodies only with triggers, so only those are read then.
-        if (triggerBody)
-            for (int i = 0; i < count; i++) shapes[i] = Read(_colliders[i]);
-        else
-        {
-            foreach (int i in _triggerSlots) shapes[i] = Read(_colliders[i]);
-            foreach (int i in _bodySlots) shapes[i] = Read(_colliders[i]);
-        }
         foreach (int ia in _bodySlots)
         {
             ref readonly var a = ref shapes[ia];
@@ -170,12 +156,70 @@ public sealed partial class PhysicsWorld
             if (!_lastPairKeys.Contains(p.Key)) _entered.Add(p);
     }
 
+    /// <summary>
+    /// Brings the kept shapes up to the colliders' present places and switches: read all at the first
+    /// step, then only the bodies, the colliders told to have moved or changed since, and those that
+    /// cannot be told.
+    /// </summary>
+    private void ReadShapes()
+    {
+        SortColliders();
+        int count = _colliders.Count;
+        var colliders = _colliders;
+        if (!_shapesRead)
+        {
+            _shapesRead = true;
+            if (_shapes.Length < count) _shapes = new StepShape[count * 2];
+            var all = _shapes;
+            for (int i = 0; i < count; i++)
+            {
+                var c = colliders[i];
+                c.Stale = false;
+                all[i] = Read(c);
+            }
+            _moved.Clear();
+            return;
+        }
+        var shapes = _shapes;
+        foreach (var c in _moved)
+        {
+            if (c.World != this) continue;
+            c.Stale = false;
+            shapes[c.Slot] = Read(c);
+        }
+        _moved.Clear();
+        foreach (int i in _unwatchedSlots) shapes[i] = Read(colliders[i]);
+        foreach (int i in _bodySlots) shapes[i] = Read(colliders[i]);
+    }
+
     private enum StepKind : byte { Off, Circle, Other }
 
     /// <summary>A collider as read at the start of finding a step's trigger pairs (centre and radius those of an enabled circle).</summary>
     private readonly record struct StepShape(Collider Collider, StepKind Kind, bool IsTrigger, bool HasBody, int Id, Vector2 Centre, float Radius);
     private StepShape[] _shapes = [];
-    private readonly List<int> _triggerSlots = new(), _bodySlots = new();
+    private readonly List<int> _triggerSlots = new(), _bodySlots = new(), _unwatchedSlots = new();
+    /// <summary>
+    /// The kept shapes stand for the colliders in order: each is the collider's shape as last read, or the
+    /// collider is queued to be read again (moved or changed), or read every time (a body, or not told of
+    /// its moves). Colliders that come or go take their shapes' places with them.
+    /// </summary>
+    private bool _shapesRead;
+
+    internal bool KeepsShapes => _shapesRead;
+    /// <summary>Colliders told to have moved since the last step read them.</summary>
+    private readonly List<Collider> _moved = new();
+
+    internal void Moved(Collider c)
+    {
+        _moved.Add(c);
+        // A world that is not stepped while colliders come, move and go: the next step reads them all.
+        if (_moved.Count > 2 * _colliders.Count + 16)
+        {
+            foreach (var m in _moved) m.Stale = false;
+            _moved.Clear();
+            _shapesRead = false;
+        }
+    }
 
     private static StepShape Read(Collider c)
     {

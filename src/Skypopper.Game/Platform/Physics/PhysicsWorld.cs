@@ -41,14 +41,30 @@ public sealed partial class PhysicsWorld
         collider.Id = _nextId++;
         _colliders.Add(collider);
         LayoutChanged();
+        if (_shapesRead)
+        {
+            // Its kept shape comes last, read with the next step or query.
+            if (_shapes.Length < _colliders.Count) Array.Resize(ref _shapes, _colliders.Count * 2);
+            collider.Stale = false;
+            collider.Moved();
+        }
     }
 
     /// <summary>Takes a collider out of the world; false when it was not in it. Trigger pairs it was in end with an exit on the next step.</summary>
     public bool Remove(Collider collider)
     {
         if (collider.World != this) return false;
-        _colliders.Remove(collider);
+        int at = _colliders.IndexOf(collider);
+        _colliders.RemoveAt(at);
+        if (_shapesRead)
+        {
+            // The kept shapes after it move up with their colliders.
+            int count = _colliders.Count;
+            Array.Copy(_shapes, at + 1, _shapes, at, count - at);
+            _shapes[count] = default;
+        }
         collider.World = null;
+        collider.Stale = false;
         LayoutChanged();
         return true;
     }

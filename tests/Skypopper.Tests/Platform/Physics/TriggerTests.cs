@@ -1,4 +1,5 @@
 using System.Numerics;
+using Skypopper.Game.Platform.Nodes;
 using Skypopper.Game.Platform.Physics;
 using static Skypopper.Tests.Platform.Physics.PhysicsFixtures;
 
@@ -153,6 +154,86 @@ public class TriggerTests
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("bubble enter zone", log.Lines);
     }
+
+    /// <summary>
+    /// A flying bubble and a board bubble far from it; one change of place between steps brings the board
+    /// bubble onto it and the change back takes it away again. A world that keeps the shapes between steps
+    /// must hear of each: a node's own move, its parent's, a new parent, a changed offset or radius, a
+    /// second collider on one node, a plain place, an anchor that is not a node, and the flying bubble's move
+    /// while an earlier collider leaves the world and comes back. A cast sees each at once.
+    /// </summary>
+    [Theory]
+    [InlineData("node moved")]
+    [InlineData("parent moved")]
+    [InlineData("new parent")]
+    [InlineData("offset")]
+    [InlineData("radius")]
+    [InlineData("second collider on the node")]
+    [InlineData("plain place")]
+    [InlineData("anchor not a node")]
+    [InlineData("flying bubble moved as an earlier collider goes")]
+    public void A_move_between_steps_is_seen_by_the_next_step(string change)
+    {
+        var world = new PhysicsWorld();
+        var log = new Recorder();
+        var flying = Circle(world, 0, 0, layer: PhysicsLayer.ReadyBubble);
+        flying.IsTrigger = true;
+        flying.Body = new RigidBody { IsKinematic = true };
+        var root = new Node("root");
+        var parent = root.Add(new Node("parent") { Position = new Vector2(5, 0) });
+        var near = root.Add(new Node("near"));
+        var node = parent.Add(new AnchorNode("bubble"));
+        var other = new CountingAnchor(new Vector2(5, 0));
+        var earlier = Circle(world, 0, 10);
+        var board = new CircleCollider(0.4f, PhysicsLayer.Bubble);
+        switch (change)
+        {
+            case "plain place": board.Position = new Vector2(5, 0); break;
+            case "anchor not a node": board.Anchor = other; break;
+            case "second collider on the node": world.Add(new CircleCollider(0.1f, PhysicsLayer.Bubble) { Anchor = node, Offset = new Vector2(0, 10) }); board.Anchor = node; break;
+            default: board.Anchor = node; break;
+        }
+        world.Add(board);
+        log.Watch(flying, "flying");
+        log.Watch(board, "board");
+        void Place(bool onto)
+        {
+            switch (change)
+            {
+                case "node moved": case "second collider on the node": node.Position = new Vector2(onto ? -5 : 0, 0); break;
+                case "flying bubble moved as an earlier collider goes":
+                    // The board bubble's kept shape moves up a place; coming back the earlier one is the last.
+                    if (onto) world.Remove(earlier); else world.Add(earlier);
+                    flying.Position = new Vector2(onto ? 5 : 0, 0);
+                    break;
+                case "parent moved": parent.Position = new Vector2(onto ? 0 : 5, 0); break;
+                case "new parent": (onto ? near : parent).Add(node); break;
+                case "offset": board.Offset = new Vector2(onto ? -5 : 0, 0); break;
+                case "radius": board.Radius = onto ? 5 : 0.4f; break;
+                case "plain place": board.Position = new Vector2(onto ? 0 : 5, 0); break;
+                case "anchor not a node": other.WorldPosition = new Vector2(onto ? 0 : 5, 0); break;
+            }
+        }
+
+        // A cast between steps reads the same kept shapes.
+        bool Cast() => world.SegmentCastFirst(flying.Position - new Vector2(2, 0), flying.Position + new Vector2(2, 0), LayerMask.Bubble, out var hit) && hit.Collider == board;
+
+        world.Step(Dt);
+        Assert.Empty(log.Lines);
+        Assert.False(Cast());
+        Place(onto: true);
+        Assert.True(Cast());
+        world.Step(Dt);
+        Assert.Equal(new[] { "flying enter board", "board enter flying" }, log.Lines);
+        Place(onto: false);
+        Assert.False(Cast());
+        world.Step(Dt);
+        world.Step(Dt);
+        Assert.Equal(new[] { "flying enter board", "board enter flying", "flying exit board", "board exit flying" }, log.Lines);
+    }
+
+    /// <summary>A scene node physics may anchor on, as a bubble's view is.</summary>
+    private sealed class AnchorNode(string name) : Node(name), IPhysicsAnchor;
 
     [Fact]
     public void A_body_switched_from_kinematic_to_dynamic_falls_from_the_next_step()
