@@ -8,9 +8,10 @@ namespace Skypopper.Forge;
 
 /// <summary>
 /// `reseed`: from a full validation's report, takes the levels from 26 on that the standard bot won in five
-/// shots or fewer in more than one try of ten, or whose standard wins use under 64% of the moves given (the
-/// rule's 60% with a margin for a fresh seed's luck, where `tighten` could not mend it), and those of 26–30
-/// the weak bot too often loses, and designs them again from other seeds, bigger boards and more elves: each
+/// shots or fewer in more than one try of twenty, or whose standard wins use under 66% of the moves given (the
+/// rule's 60% with a margin for a fresh seed's luck, where `tighten` could not mend it), those the standard
+/// bot wins under 62% of the time (the fairness floor's 50% with a margin), and those of 26–30 the weak bot
+/// too often loses, and designs them again from other seeds, bigger boards and more elves: each
 /// new design is tuned as `generate` tunes one, then played as two validations with seeds apart would play
 /// it, and kept when both find its wins long, the bot winning it and the weak bot near the target, and its
 /// layout is its own; else the level stays as it was. The remarks of the kept levels are written again.
@@ -29,16 +30,21 @@ public static class ReseedCommand
         [(26, 1.25, 0, 2), (24, 1.25, 1, 1), (31, 1.45, 0, 2), (32, 1.0, 1, 2), (25, 1.1, 2, 1), (33, 1.25, 1, 2),
          (23, 1.45, 0, 1), (1, 1.25, 0, 0), (12, 1.25, 1, 0), (34, 1.6, 0, 2), (22, 1.0, 1, 1), (3, 1.45, 0, 0)];
 
-    /// <summary>Short wins a kept design may show in its check, of its runs (the rule is 0.1, which picks a level from the report).</summary>
-    public const double MaxShort = 0.05, PickShort = 0.1;
+    /// <summary>
+    /// Short wins a kept design may show in its check, of its runs, and the rate that picks a level from the
+    /// report (the rule is 0.1: a level at 0.05 on one seed came out over it on another).
+    /// </summary>
+    public const double MaxShort = 0.05, PickShort = 0.05;
+    /// <summary>A level the report shows the standard bot winning less often than this is designed again (the floor is 0.5).</summary>
+    public const double PickFair = 0.62;
     /// <summary>
     /// The share of the moves a kept design's standard wins must use in both its checks (the rule's 60% with
     /// a margin for the check's luck), and the share a level's must fall under in the report (and tighten
     /// left it) to be designed again.
     /// </summary>
-    public const double KeptShare = 0.66, ReportShare = 0.64;
+    public const double KeptShare = 0.68, ReportShare = 0.66;
     /// <summary>The share of the moves a new design is tuned for its standard wins to use.</summary>
-    public const double TunedShare = 0.68;
+    public const double TunedShare = 0.70;
     /// <summary>Runs of the standard bot (and twice as many of the weak bot) in a new design's check.</summary>
     public const int CheckRuns = 30;
     /// <summary>A level of 26–30 whose report shows the weak bot under this rate (and tighten left it) is designed again too (the rule is 0.9).</summary>
@@ -53,7 +59,7 @@ public static class ReseedCommand
         var lines = File.Exists(report) ? File.ReadAllLines(report) : throw new ForgeException($"{report}: no such report (run validate on all levels first)");
         var head = lines[0].Split(',');
         int Col(string name) => Array.IndexOf(head, name) is var c and >= 0 ? c : throw new ForgeException($"{report}: no column \"{name}\"");
-        int levelCol = Col("level"), shortCol = Col("shortWinRate"), movesCol = Col("moves"), medianCol = Col("winShotsMedian"), weakCol = Col("weakWinRate");
+        int levelCol = Col("level"), winCol = Col("winRate"), shortCol = Col("shortWinRate"), movesCol = Col("moves"), medianCol = Col("winShotsMedian"), weakCol = Col("weakWinRate");
         var wanted = a.Levels.ToHashSet();
         // A level whose moves changed since the report (tightened) is judged by its next validation, not this one.
         bool Unchanged(string[] f)
@@ -63,11 +69,13 @@ public static class ReseedCommand
         }
         var levels = lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','))
             .Where(f => double.Parse(f[shortCol], CultureInfo.InvariantCulture) > PickShort
+                || (double.Parse(f[winCol], CultureInfo.InvariantCulture) < PickFair && Unchanged(f))
                 || (int.Parse(f[medianCol], CultureInfo.InvariantCulture) < ReportShare * int.Parse(f[movesCol], CultureInfo.InvariantCulture) && Unchanged(f))
                 || (int.Parse(f[levelCol], CultureInfo.InvariantCulture) <= ValidateCommand.EarlyLevels && double.Parse(f[weakCol], CultureInfo.InvariantCulture) < EarlyWeak && Unchanged(f)))
             .Select(f => int.Parse(f[levelCol], CultureInfo.InvariantCulture))
-            // A guide level's design shows the kind its guide window brings in: it is never designed again.
-            .Where(l => l >= 26 && wanted.Contains(l) && !LevelPlan.GuideLevels.Contains(l)).Order().ToArray();
+            // A generated guide level may be designed again: its page's plan puts the kinds its guide window
+            // brings in on every design of it. The lessons of 1–25 are drawn by hand.
+            .Where(l => l >= 26 && wanted.Contains(l)).Order().ToArray();
 
         var clock = Stopwatch.StartNew();
         var layouts = new ConcurrentDictionary<string, int>();
@@ -109,7 +117,7 @@ public static class ReseedCommand
         var remarks = a.Dir != null ? Path.Combine(dir, Path.GetFileName(RemarkTable.DefaultPath())) : RemarkTable.DefaultPath();
         if (!found.IsEmpty && File.Exists(remarks))
             RemarkTable.Write(found.Keys.Order(), level => LevelDesigner.Make(level, found[level].Variant.Seed, found[level].Variant.Scale, found[level].Variant.ExtraElves, found[level].Variant.FewerColours), remarks);
-        stdout.WriteLine($"designed {found.Count} of {levels.Length} levels too short (won in {Calibrator.ShortWin} shots or fewer too often, or in under 64% of the moves) again in {clock.Elapsed.TotalSeconds:0.0} s"
+        stdout.WriteLine($"designed {found.Count} of {levels.Length} levels too short (won in {Calibrator.ShortWin} shots or fewer too often, or in under {ReportShare * 100:0}% of the moves, or unfair) again in {clock.Elapsed.TotalSeconds:0.0} s"
             + (found.Count < levels.Length ? $"; kept as they were: {string.Join(", ", levels.Where(l => !found.ContainsKey(l)))}" : ""));
         return 0;
     }
