@@ -82,4 +82,18 @@ public class SimValidateTests
         Assert.Contains("level 44: a wall", fails[2]);
         Assert.Contains("level 5: win rate 0.85 < 0.90", ValidateCommand.Failures([S(5, 0.85)])[0]);
     }
+
+    [Theory]
+    [InlineData(40, 20, 12, 0.0, "")]
+    [InlineData(40, 20, 11, 0.0, "level 40: a win takes 11 of its 20 moves (median), under 60%")]
+    [InlineData(40, 14, 10, 0.0, "level 40: 14 moves, outside 15-45")]
+    [InlineData(40, 46, 40, 0.0, "level 40: 46 moves, outside 15-45")]
+    [InlineData(40, 20, 14, 0.1, "")]
+    [InlineData(40, 20, 14, 0.12, "level 40: won in 5 shots or fewer in 0.12 of the tries, over 0.10")]
+    [InlineData(25, 40, 3, 0.5, "")]
+    public void Levels_from_26_must_be_long_enough(int level, int moves, int median, double shortWins, string expected)
+    {
+        var row = new LevelStats(level, 0, 0.95, 1, 1, 1, 1, 1, 0.9, 0.9, moves) { WinShotsMedian = median, ShortWinRate = shortWins };
+        Assert.Equal(expected == "" ? [] : [expected], ValidateCommand.Failures([row]));
+    }
 }

@@ -40,14 +40,14 @@ public static class Measures
         var early = rows.Where(r => r.Level <= ValidateCommand.EarlyLevels).ToList();
         if (early.Count > 0) o.WriteLine($"levels 1-30: weak bot min {F(early.Min(r => r.WeakWinRate))}, bot min {F(early.Min(r => r.WinRate))}");
         o.WriteLine($"fairness: bot min {F(rows.Min(r => r.WinRate))}, levels under 0.5: {rows.Count(r => r.WinRate < 0.5)}");
-        var long26 = rows.Where(r => r.Level >= 26).ToList();
+        var long26 = rows.Where(r => r.Level >= ValidateCommand.LengthFrom).ToList();
         if (long26.Count > 0)
         {
             var ratio = long26.Where(r => r.Moves > 0 && r.WinShotsMedian > 0).Select(r => r.WinShotsMedian / (double)r.Moves).Order().ToList();
             o.WriteLine($"levels 26+: moves {long26.Min(r => r.Moves)}-{long26.Max(r => r.Moves)} (mean {F(long26.Average(r => r.Moves))}), "
                 + $"outside {LevelPlan.MinLength}-{LevelPlan.MaxLength}: {long26.Count(r => r.Moves < LevelPlan.MinLength || r.Moves > LevelPlan.MaxLength)}; "
-                + $"median shots of a bot win / moves: median {F(ratio.Count > 0 ? ratio[ratio.Count / 2] : 0)}, under 0.6 on {ratio.Count(x => x < 0.6)}; "
-                + $"won in {Calibrator.ShortWin} shots or fewer in over 1 try of 10: {long26.Count(r => r.ShortWinRate > 0.1)}");
+                + $"median shots of a bot win / moves: median {F(ratio.Count > 0 ? ratio[ratio.Count / 2] : 0)}, under {ValidateCommand.WinShare.ToString(CultureInfo.InvariantCulture)} on {ratio.Count(x => x < ValidateCommand.WinShare)}; "
+                + $"won in {Calibrator.ShortWin} shots or fewer in over 1 try of 10: {long26.Count(r => r.ShortWinRate > ValidateCommand.MaxShortRate)}");
         }
         o.WriteLine($"distinct layouts: {files.Select(f => GenerateCommand.Layout(f.Json)).Distinct().Count()} of {files.Count}");
         double r = Correlation(rows.Select(x => x.WeakHalfA).ToList(), rows.Select(x => x.WeakHalfB).ToList());

@@ -19,6 +19,14 @@ public static class ValidateCommand
     /// <summary>A level this far below the mean of its neighbours is a wall.</summary>
     public const double WallDrop = 0.35;
 
+    /// <summary>
+    /// The length rules, from <see cref="LengthFrom"/> on: the moves within the plan's bounds, a standard
+    /// win's median shots at least <see cref="WinShare"/> of them, and wins in a few shots in at most
+    /// <see cref="MaxShortRate"/> of the tries.
+    /// </summary>
+    public const int LengthFrom = 26;
+    public const double WinShare = 0.6, MaxShortRate = 0.1;
+
     /// <summary>How many times the plays a doubtful level is measured again with.</summary>
     public const int ConfirmFactor = 4;
 
@@ -154,6 +162,14 @@ public static class ValidateCommand
             if (i + 1 < rows.Count && rows[i + 1].Level == r.Level + 1) near.Add(rows[i + 1].WinRate);
             if (near.Count > 0 && r.WinRate < near.Average() - WallDrop)
                 list.Add((r.Level, FormattableString.Invariant($"level {r.Level}: a wall, win rate {r.WinRate:0.00} against {near.Average():0.00} around it")));
+            // Rows without their moves (a report from before they were kept) are not judged on length.
+            if (r.Level < LengthFrom || r.Moves <= 0) continue;
+            if (r.Moves < LevelPlan.MinLength || r.Moves > LevelPlan.MaxLength)
+                list.Add((r.Level, $"level {r.Level}: {r.Moves} moves, outside {LevelPlan.MinLength}-{LevelPlan.MaxLength}"));
+            if (r.WinShotsMedian > 0 && r.WinShotsMedian < WinShare * r.Moves)
+                list.Add((r.Level, FormattableString.Invariant($"level {r.Level}: a win takes {r.WinShotsMedian} of its {r.Moves} moves (median), under {WinShare:0%}")));
+            if (r.ShortWinRate > MaxShortRate)
+                list.Add((r.Level, FormattableString.Invariant($"level {r.Level}: won in {Calibrator.ShortWin} shots or fewer in {r.ShortWinRate:0.00} of the tries, over {MaxShortRate:0.00}")));
         }
         return list;
     }
