@@ -52,30 +52,41 @@ public static class ReseedCommand
     /// <summary>How far below and above its target the kept design's weak-bot rate may lie (the 15-level means are already low rather than high).</summary>
     public const double WeakBelow = 0.06, WeakAbove = 0.12;
 
+    /// <summary>
+    /// The levels of <paramref name="wanted"/> the report's rows (a header line first) ask to design again.
+    /// <paramref name="unchanged"/> tells whether a level's file still has the moves of its row: a level
+    /// tightened since the report is judged by its next validation, not this one, except for its short wins.
+    /// </summary>
+    public static int[] Picks(IReadOnlyList<string> lines, IEnumerable<int> wanted, Func<int, int, bool> unchanged, string report = "report")
+    {
+        var head = lines[0].Split(',');
+        int Col(string name) => Array.IndexOf(head, name) is var c and >= 0 ? c : throw new ForgeException($"{report}: no column \"{name}\"");
+        int levelCol = Col("level"), winCol = Col("winRate"), shortCol = Col("shortWinRate"), movesCol = Col("moves"), medianCol = Col("winShotsMedian"), weakCol = Col("weakWinRate");
+        double D(string[] f, int c) => double.Parse(f[c], CultureInfo.InvariantCulture);
+        int I(string[] f, int c) => int.Parse(f[c], CultureInfo.InvariantCulture);
+        var want = wanted.ToHashSet();
+        bool Unchanged(string[] f) => unchanged(I(f, levelCol), I(f, movesCol));
+        return lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','))
+            .Where(f => D(f, shortCol) > PickShort
+                || (D(f, winCol) < PickFair && Unchanged(f))
+                || (I(f, medianCol) < ReportShare * I(f, movesCol) && Unchanged(f))
+                || (I(f, levelCol) <= ValidateCommand.EarlyLevels && D(f, weakCol) < EarlyWeak && Unchanged(f)))
+            .Select(f => I(f, levelCol))
+            // A generated guide level may be designed again: its page's plan puts the kinds its guide window
+            // brings in on every design of it. The lessons of 1–25 are drawn by hand.
+            .Where(l => l >= 26 && want.Contains(l)).Order().ToArray();
+    }
+
     public static int Run(ForgeArgs a, TextWriter stdout)
     {
         var dir = a.Dir ?? LevelPlan.DefaultLevelDir();
         var report = a.Report ?? Path.Combine(dir, "..", "..", "docs", "difficulty.csv");
         var lines = File.Exists(report) ? File.ReadAllLines(report) : throw new ForgeException($"{report}: no such report (run validate on all levels first)");
-        var head = lines[0].Split(',');
-        int Col(string name) => Array.IndexOf(head, name) is var c and >= 0 ? c : throw new ForgeException($"{report}: no column \"{name}\"");
-        int levelCol = Col("level"), winCol = Col("winRate"), shortCol = Col("shortWinRate"), movesCol = Col("moves"), medianCol = Col("winShotsMedian"), weakCol = Col("weakWinRate");
-        var wanted = a.Levels.ToHashSet();
-        // A level whose moves changed since the report (tightened) is judged by its next validation, not this one.
-        bool Unchanged(string[] f)
+        var levels = Picks(lines, a.Levels, (level, moves) =>
         {
-            var path = Path.Combine(dir, LevelPlan.FileName(int.Parse(f[levelCol], CultureInfo.InvariantCulture)));
-            return File.Exists(path) && Bot.MovesOf(File.ReadAllText(path)) == int.Parse(f[movesCol], CultureInfo.InvariantCulture);
-        }
-        var levels = lines.Skip(1).Where(l => l.Length > 0).Select(l => l.Split(','))
-            .Where(f => double.Parse(f[shortCol], CultureInfo.InvariantCulture) > PickShort
-                || (double.Parse(f[winCol], CultureInfo.InvariantCulture) < PickFair && Unchanged(f))
-                || (int.Parse(f[medianCol], CultureInfo.InvariantCulture) < ReportShare * int.Parse(f[movesCol], CultureInfo.InvariantCulture) && Unchanged(f))
-                || (int.Parse(f[levelCol], CultureInfo.InvariantCulture) <= ValidateCommand.EarlyLevels && double.Parse(f[weakCol], CultureInfo.InvariantCulture) < EarlyWeak && Unchanged(f)))
-            .Select(f => int.Parse(f[levelCol], CultureInfo.InvariantCulture))
-            // A generated guide level may be designed again: its page's plan puts the kinds its guide window
-            // brings in on every design of it. The lessons of 1–25 are drawn by hand.
-            .Where(l => l >= 26 && wanted.Contains(l)).Order().ToArray();
+            var path = Path.Combine(dir, LevelPlan.FileName(level));
+            return File.Exists(path) && Bot.MovesOf(File.ReadAllText(path)) == moves;
+        }, report);
 
         var clock = Stopwatch.StartNew();
         var layouts = new ConcurrentDictionary<string, int>();
