@@ -311,9 +311,17 @@ public sealed partial class GameScene : Scene
         cam.OrthographicSize = 6.4f;
     }
 
-    /// <summary>Back pauses a level in play (the pause window offers quitting); a level that never loaded goes back to the map.</summary>
+    /// <summary>
+    /// Back pauses a level in play (the pause window offers quitting); a level that never loaded goes back to the map.
+    /// On a won level it is the win panel's tap (the panel is fixed to the screen, so Back reaches it through the scene).
+    /// </summary>
     public override bool OnBack()
     {
+        if (isPlayGameWin)
+        {
+            if (Game.UI.IsOpen(Windows.Level.WinPanelUI.WindowName)) Game.UI.GetUI<Windows.Level.WinPanelUI>(Windows.Level.WinPanelUI.WindowName)?.OnTap();
+            return true;
+        }
         Game.Audio.PlaySound("button");
         if (!Loaded) Game.Entry.ChangeScene(GameEntry.LevelScene);
         else OpenPauseUI();

@@ -71,4 +71,30 @@ public class BackKeyTests
         Assert.True(h.RunUntil(() => h.Game.UI.GetUI(next) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 600), next + " did not open");
         Assert.Equal(GameEntry.GameScene, h.SceneName);
     }
+
+    [Theory]
+    [InlineData(7, "PlayWindow")]      // the win panel's tap: the coins fly, then the next level's start window
+    [InlineData(14, "PlayWindow")]     // a first win above 13: the streak window's tap, then the win panel's
+    public void Back_on_the_win_windows_taps_through_them_as_the_player_would(int level, string next)
+    {
+        var o = CommandLine.Parse(new[] { "--level", level.ToString(), "--passed", (level - 1).ToString(), "--seed", "3", "--mute", "--open-window", "WinPanelUI" }, out _);
+        var h = new HeadlessGame(o!, Skypopper.Game.App.GamePlatform.InMemory());
+        var win = () => h.Game.UI.GetUI<Skypopper.Game.Windows.Level.WinPanelUI>("WinPanelUI");
+        for (int presses = 0; presses < 3 && !(win()?.IsWin ?? false); presses++)
+        {
+            // Back on each window that waits for a tap until the panel shows its reward.
+            Assert.True(h.RunUntil(() => (win()?.IsWin ?? false) || h.Game.UI.GetUI("ContinousWinWindow") is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 3000));
+            if (win()?.IsWin ?? false) break;
+            h.Step(240);
+            h.Press(GameKey.Back);
+        }
+        Assert.True(h.RunUntil(() => win()?.IsWin ?? false, 3000), "the win panel never waited for its tap");
+        int gold = h.Game.User.GetUserGold();
+        int reward = int.Parse(win()!.Reward);
+        h.Press(GameKey.Back);
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI(next) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 900), next + " did not open");
+        // The win's coins are in the record once the panel shows them; collecting them does not count them twice.
+        Assert.True(reward > 0 && gold >= reward);
+        Assert.Equal(gold, h.Game.User.GetUserGold());
+    }
 }

@@ -274,8 +274,8 @@ public sealed partial class WinPanelUI : UIWindowBase
         Game.Host.PictureChanged = true;
     });
 
-    /// <summary>The tap that collects: the coins fly, then the player goes on.</summary>
-    private void OnTap()
+    /// <summary>The tap that collects (Back too): the coins fly, then the player goes on.</summary>
+    public void OnTap()
     {
         Game.Audio.PlaySound("button");
         if (!IsWin || Game.UI.GetNormalUICount() > 0 || Scene is not { } scene) return;

@@ -99,6 +99,13 @@ public sealed class ContinousWinWindow : UIWindowBase
         }
     }
 
+    /// <summary>Back is the window's tap.</summary>
+    public override bool OnBack()
+    {
+        OnTap();
+        return true;
+    }
+
     /// <summary>A tap after the stage's seconds: the win panel slides in and starts, and the window closes.</summary>
     private void OnTap()
     {

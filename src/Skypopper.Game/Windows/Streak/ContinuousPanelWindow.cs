@@ -51,6 +51,13 @@ public sealed class ContinuousPanelWindow : UIWindowBase
 
     public override void OnClose() => RemoveAllListener();
 
+    /// <summary>Back is the confirm button.</summary>
+    public override bool OnBack()
+    {
+        OnConfirm();
+        return true;
+    }
+
     public void OnConfirm()
     {
         Game.Analytics.SystemUsededLog(EMSystem.success, EMSystemState.close);
