@@ -231,7 +231,8 @@ public sealed partial class GameScene
     /// <summary>The pause button.</summary>
     public void OpenPauseUI()
     {
-        if (!Guide.usePause || isPlayGameWin || isGameLost) return;
+        // Once every target is freed the level is won, even while the last elves still fly home.
+        if (!Guide.usePause || WonOrWinning || isGameLost) return;
         Game.UI.OpenWindow(PauseWindow);
         RaiseShown("window:" + PauseWindow);
     }

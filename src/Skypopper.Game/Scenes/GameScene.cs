@@ -317,7 +317,7 @@ public sealed partial class GameScene : Scene
     /// </summary>
     public override bool OnBack()
     {
-        if (isPlayGameWin)
+        if (Loaded && WonOrWinning)
         {
             if (Game.UI.IsOpen(Windows.Level.WinPanelUI.WindowName)) Game.UI.GetUI<Windows.Level.WinPanelUI>(Windows.Level.WinPanelUI.WindowName)?.OnTap();
             return true;

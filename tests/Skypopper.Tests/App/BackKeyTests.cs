@@ -97,4 +97,21 @@ public class BackKeyTests
         Assert.True(reward > 0 && gold >= reward);
         Assert.Equal(gold, h.Game.User.GetUserGold());
     }
+
+    [Fact]
+    public void Back_while_the_last_elves_fly_home_does_not_pause_a_won_level()
+    {
+        // Pausing then would offer Quit and Retry on a level already won.
+        var o = CommandLine.Parse(new[] { "--level", "7", "--seed", "3", "--mute", "--open-window", "WinPanelUI" }, out _);
+        var h = new HeadlessGame(o!, Skypopper.Game.App.GamePlatform.InMemory());
+        Assert.True(h.RunUntilScene(GameEntry.GameScene));
+        var scene = (Skypopper.Game.Scenes.GameScene)h.Game.Scenes.Current!;
+        Assert.True(h.RunUntil(() => scene.Tally.iHarvestNum >= scene.Tally.iLevelCount && scene.Tally.iNowMoveTargetNum > 0, 3000));
+        Assert.False(scene.isPlayGameWin);
+        h.Press(GameKey.Back);
+        scene.OpenPauseUI();
+        h.Step(30);
+        Assert.False(h.Game.UI.IsOpen("PauseUIWindow"));
+        Assert.True(h.RunUntil(() => scene.isPlayGameWin, 600));
+    }
 }
