@@ -522,18 +522,18 @@ public sealed partial class DesktopApp : IDisposable
         var ms = sw.Elapsed.TotalMilliseconds;
         _parts.ReplayMs = ms - replayFrom;
         // Little changed: only those areas go to the window, the back buffer stays as it is.
-        if (_presenter.ShowAreas(areas, _viewportPos, (long)_viewportSize.X * (long)_viewportSize.Y, Raylib.GetScreenHeight()))
+        if (_presenter.ShowAreas(areas, _viewportPos, (long)_viewportSize.X * (long)_viewportSize.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             _parts.SwapMs = sw.Elapsed.TotalMilliseconds - ms;
             return (true, sw.Elapsed.TotalMilliseconds);
         }
         // The middle of the picture, in GL's window pixels (up from the bottom).
         int cx = (int)(_viewportPos.X + _viewportSize.X / 2), cy = Raylib.GetScreenHeight() - (int)(_viewportPos.Y + _viewportSize.Y / 2);
-        _presenter.BeforeSwap(cx, cy);
+        _presenter.BeforeSwap(cx, cy, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Not EndDrawing: that would also wait out the frame and read input; the loop does both itself.
         Raylib.SwapScreenBuffer();
         _parts.SwapMs = sw.Elapsed.TotalMilliseconds - ms;
-        if (!_presenter.Kept(cx, cy))
+        if (!_presenter.Kept(cx, cy, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
         {
             if (!_presenter.Direct) _log.Debug("the window's back buffer is not kept between frames: frames go to a render texture");
             UpdateViewport(force: true);

@@ -43,6 +43,25 @@ internal sealed partial class FramePresenter
     [LibraryImport("libX11.so.6", EntryPoint = "XDefaultScreen")]
     private static partial int DefaultScreen(IntPtr display);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glXQueryDrawable")]
+    private static partial void QueryDrawable(IntPtr display, IntPtr drawable, int attribute, out uint value);
+
+    private const int GlxWidth = 0x801D, GlxHeight = 0x801E;
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XSetErrorHandler")]
+    private static unsafe partial IntPtr SetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+
+    /// <summary>X protocol errors seen since start (Xlib's own handler would have ended the game).</summary>
+    private static int _xErrors;
+    private int _xErrorsSeen;
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    private static int OnXError(IntPtr display, IntPtr error)
+    {
+        Interlocked.Increment(ref _xErrors);
+        return 0;
+    }
+
     /// <summary>Frames shown by copying their changed areas alone before one is shown whole again.</summary>
     public const int WholeEvery = 60;
     private unsafe delegate* unmanaged<IntPtr, IntPtr, int, int, int, int, void> _copyArea;
@@ -55,6 +74,9 @@ internal sealed partial class FramePresenter
     /// <summary>Swaps in a row that lost the back buffer; a few mean the driver does not keep it.</summary>
     private int _lost;
     private uint _before;
+    private bool _unread;
+    /// <summary>Swaps in a row not looked at; many mean the two sizes never agree, and the check is given up with the back buffer.</summary>
+    private int _unreadRun;
 
     /// <summary>
     /// Decides how frames reach the window; call once the window is open, before anything is drawn.
@@ -73,6 +95,18 @@ internal sealed partial class FramePresenter
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         if (Direct) FindAreaCopy();
+        if (Direct) KeepXErrorsFromEnding();
+    }
+
+    /// <summary>
+    /// A window that changes size while a frame goes out can make the driver put a picture of the old size
+    /// into it, which the X server refuses; Xlib's default answer to any refusal is to end the program. Here
+    /// it costs one frame instead: the next one is drawn and swapped whole.
+    /// </summary>
+    private static unsafe void KeepXErrorsFromEnding()
+    {
+        try { SetErrorHandler(&OnXError); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     /// <summary>
@@ -101,9 +135,9 @@ internal sealed partial class FramePresenter
     /// area copy here, most of the frame changed, or it is time to show one whole (which mends whatever the
     /// window may have lost meanwhile).
     /// </summary>
-    public unsafe bool ShowAreas(IReadOnlyList<PixelRect> areas, Vector2 origin, long frameArea, int windowHeight)
+    public unsafe bool ShowAreas(IReadOnlyList<PixelRect> areas, Vector2 origin, long frameArea, int windowWidth, int windowHeight)
     {
-        if (!Direct || _copyArea == null) return false;
+        if (!Direct || _copyArea == null || !WindowIs(windowWidth, windowHeight)) return false;
         long area = 0;
         foreach (var a in areas) area += a.Area;
         if (++_sinceWhole >= WholeEvery || area > FrameDamage.WholeShare * frameArea) { _sinceWhole = 0; return false; }
@@ -115,11 +149,35 @@ internal sealed partial class FramePresenter
         return true;
     }
 
-    /// <summary>Call with the frame drawn into the back buffer, just before the swap; <paramref name="x"/>, <paramref name="y"/> in GL's window pixels (from the bottom left).</summary>
-    public void BeforeSwap(int x, int y)
+    /// <summary>
+    /// Call with the frame drawn into the back buffer, just before the swap; <paramref name="x"/>, <paramref name="y"/>
+    /// in GL's window pixels (from the bottom left) of a window <paramref name="windowWidth"/> × <paramref name="windowHeight"/>.
+    /// </summary>
+    public void BeforeSwap(int x, int y, int windowWidth, int windowHeight)
     {
-        // The swap waits for the picture anyway, so reading one pixel of it costs next to nothing.
-        if (Direct) _before = Pixel(x, y);
+        if (!Direct) return;
+        // The swap waits for the picture anyway, so reading one pixel of it costs next to nothing. Not while the
+        // window has another size on the X server than the frame was drawn for (the change not seen yet): the
+        // driver then reads the pixel from a buffer of the other size, out of its bounds.
+        _unread = !WindowIs(windowWidth, windowHeight);
+        if (!_unread) _before = Pixel(x, y);
+    }
+
+    /// <summary>Whether the window has this size on the X server now.</summary>
+    private bool WindowIs(int width, int height)
+    {
+        if (_display == IntPtr.Zero || _drawable == IntPtr.Zero) return true;
+        try
+        {
+            QueryDrawable(_display, _drawable, GlxWidth, out var w);
+            QueryDrawable(_display, _drawable, GlxHeight, out var h);
+            return w == width && h == height;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            _drawable = IntPtr.Zero;
+            return true;
+        }
     }
 
     /// <summary>
@@ -128,9 +186,17 @@ internal sealed partial class FramePresenter
     /// (it is made anew at the first swap after), or, when that keeps happening, the driver does not keep
     /// it at all, and frames go to a render texture from now on (<see cref="Direct"/> turns false).
     /// </summary>
-    public bool Kept(int x, int y)
+    public bool Kept(int x, int y, int windowWidth, int windowHeight)
     {
         if (!Direct) return true;
+        // Not looked at (the window was changing size): drawn whole again, and not counted as lost.
+        if (_unread || !WindowIs(windowWidth, windowHeight) || _xErrorsSeen != Volatile.Read(ref _xErrors))
+        {
+            _xErrorsSeen = Volatile.Read(ref _xErrors);
+            if (++_unreadRun >= 120) Direct = false;
+            return false;
+        }
+        _unreadRun = 0;
         if (Pixel(x, y) == _before) { _lost = 0; return true; }
         if (++_lost >= 3) Direct = false;
         return false;
