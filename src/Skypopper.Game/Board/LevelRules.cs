@@ -14,6 +14,7 @@ public static class LevelRules
     {
         if (file.BallNumber < 1) return $"BallNumber is {file.BallNumber}; a level needs at least 1 shot";
         if (file.LevelCount < 1) return $"LevelType.Number is {file.LevelCount}; a level needs at least 1 target elf";
+        if (file.LTbubble.Count == 0) return "bubble is empty; a level needs bubbles on its board, its elves among them";
         if (file.gemSpawnChance.Count == 0) return "ObjChance is empty; a level needs at least one colour to deal";
         for (int k = 0; k < file.gemSpawnChance.Count; k++)
         {

@@ -32,6 +32,7 @@ public class BrokenLevelTests
         { Good(l => l["ObjChance"]![0]!["Key"] = "Q"), "ObjChance[0].Key" },
         { Good(l => l["ObjChance"]![1]!["Key"] = "JA"), "ObjChance[1].Key" },
         { Good(l => l["Star"]!["star1"] = 0), "Star" },
+        { Good(l => l["bubble"] = new JsonArray()), "bubble" },   // an empty board: no elf to free, the level could never be won
     };
 
     [Theory]
