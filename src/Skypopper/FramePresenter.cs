@@ -51,15 +51,24 @@ internal sealed partial class FramePresenter
     [LibraryImport("libX11.so.6", EntryPoint = "XSetErrorHandler")]
     private static unsafe partial IntPtr SetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
 
-    /// <summary>X protocol errors seen since start (Xlib's own handler would have ended the game).</summary>
+    /// <summary>Pictures of a stale size the X server refused (Xlib's own handler would have ended the game).</summary>
     private static int _xErrors;
     private int _xErrorsSeen;
+    private static unsafe delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> _previousXHandler;
+    private const byte BadValue = 2, FirstExtensionRequest = 128, ShmPutImage = 3;
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
-    private static int OnXError(IntPtr display, IntPtr error)
+    private static unsafe int OnXError(IntPtr display, IntPtr error)
     {
-        Interlocked.Increment(ref _xErrors);
-        return 0;
+        // XErrorEvent on 64 bits: type, display, resource id, serial, then the error code, request code and minor code.
+        byte code = Marshal.ReadByte(error, 32), request = Marshal.ReadByte(error, 33), minor = Marshal.ReadByte(error, 34);
+        if (code == BadValue && request >= FirstExtensionRequest && minor == ShmPutImage)
+        {
+            Interlocked.Increment(ref _xErrors);
+            return 0;
+        }
+        // Anything else (a window destroyed from outside, say) goes to the handler that was there: it ends the game as before.
+        return _previousXHandler != null ? _previousXHandler(display, error) : 0;
     }
 
     /// <summary>Frames shown by copying their changed areas alone before one is shown whole again.</summary>
@@ -105,7 +114,8 @@ internal sealed partial class FramePresenter
     /// </summary>
     private static unsafe void KeepXErrorsFromEnding()
     {
-        try { SetErrorHandler(&OnXError); }
+        if (IntPtr.Size != 8) return;
+        try { _previousXHandler = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)SetErrorHandler(&OnXError); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
