@@ -147,7 +147,9 @@ internal sealed partial class FramePresenter
     /// </summary>
     public unsafe bool ShowAreas(IReadOnlyList<PixelRect> areas, Vector2 origin, long frameArea, int windowWidth, int windowHeight)
     {
-        if (!Direct || _copyArea == null || !WindowIs(windowWidth, windowHeight)) return false;
+        // No look at the window's size here (it would cost two round trips to the X server a frame): a copy of
+        // a stale size is refused by the X server, which costs that frame alone (KeepXErrorsFromEnding).
+        if (!Direct || _copyArea == null) return false;
         long area = 0;
         foreach (var a in areas) area += a.Area;
         if (++_sinceWhole >= WholeEvery || area > FrameDamage.WholeShare * frameArea) { _sinceWhole = 0; return false; }
