@@ -180,6 +180,7 @@ public sealed partial class DesktopApp : IDisposable
 
     private void ToggleFullscreen()
     {
+        _presenter.Resized();
         if (!Raylib.IsWindowFullscreen())
         {
             SaveWindowSize();
@@ -245,7 +246,7 @@ public sealed partial class DesktopApp : IDisposable
         while (!_quit)
         {
             if (Raylib.WindowShouldClose()) { _game!.Quit(); break; }
-            if (Raylib.IsWindowResized()) { KeepMinimumSize(); UpdateViewport(force: false); SaveWindowSize(); _renderer!.InvalidateFrame(); }
+            if (Raylib.IsWindowResized()) { _presenter.Resized(); KeepMinimumSize(); UpdateViewport(force: false); SaveWindowSize(); _renderer!.InvalidateFrame(); }
             var work = Stopwatch.StartNew();
             bool acted = ReadInput();
 

@@ -84,6 +84,14 @@ internal sealed partial class FramePresenter
     private int _lost;
     private uint _before;
     private bool _unread;
+    /// <summary>
+    /// Swaps in a row seen to keep the back buffer; after <see cref="TrustAfter"/> the driver is trusted and the
+    /// buffer is no longer read back (each look costs a round trip to the X server for the window's size).
+    /// </summary>
+    private int _keptRun;
+    public const int TrustAfter = 120;
+    /// <summary>Swaps still to be drawn whole after the window changed size, once the buffer is trusted.</summary>
+    private int _resizeSwaps;
     /// <summary>Swaps in a row not looked at; many mean the two sizes never agree, and the check is given up with the back buffer.</summary>
     private int _unreadRun;
 
@@ -167,13 +175,16 @@ internal sealed partial class FramePresenter
     /// </summary>
     public void BeforeSwap(int x, int y, int windowWidth, int windowHeight)
     {
-        if (!Direct) return;
+        if (!Direct || _keptRun >= TrustAfter) return;
         // The swap waits for the picture anyway, so reading one pixel of it costs next to nothing. Not while the
         // window has another size on the X server than the frame was drawn for (the change not seen yet): the
         // driver then reads the pixel from a buffer of the other size, out of its bounds.
         _unread = !WindowIs(windowWidth, windowHeight);
         if (!_unread) _before = Pixel(x, y);
     }
+
+    /// <summary>Call when the window changed size: the next few frames are drawn whole, without a look at the buffer.</summary>
+    public void Resized() => _resizeSwaps = 3;
 
     /// <summary>Whether the window has this size on the X server now.</summary>
     private bool WindowIs(int width, int height)
@@ -201,6 +212,14 @@ internal sealed partial class FramePresenter
     public bool Kept(int x, int y, int windowWidth, int windowHeight)
     {
         if (!Direct) return true;
+        if (_keptRun >= TrustAfter)
+        {
+            // Trusted: only a change of size loses the buffer (it is made anew at a swap after the change).
+            if (_resizeSwaps == 0 && _xErrorsSeen == Volatile.Read(ref _xErrors)) return true;
+            _xErrorsSeen = Volatile.Read(ref _xErrors);
+            if (_resizeSwaps > 0) _resizeSwaps--;
+            return false;
+        }
         // Not looked at (the window was changing size): drawn whole again, and not counted as lost.
         if (_unread || !WindowIs(windowWidth, windowHeight) || _xErrorsSeen != Volatile.Read(ref _xErrors))
         {
@@ -209,7 +228,8 @@ internal sealed partial class FramePresenter
             return false;
         }
         _unreadRun = 0;
-        if (Pixel(x, y) == _before) { _lost = 0; return true; }
+        if (Pixel(x, y) == _before) { _lost = 0; _keptRun++; return true; }
+        _keptRun = 0;
         if (++_lost >= 3) Direct = false;
         return false;
     }
