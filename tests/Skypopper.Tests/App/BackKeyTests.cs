@@ -71,4 +71,25 @@ public class BackKeyTests
         Assert.True(h.RunUntil(() => h.Game.UI.GetUI(next) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 600), next + " did not open");
         Assert.Equal(GameEntry.GameScene, h.SceneName);
     }
+
+    [Theory]
+    [InlineData("ContinuousPanelWindow")]
+    [InlineData("MissionWindow")]
+    [InlineData("SettingUIWindow")]
+    [InlineData("BuyGoldUIWindow")]
+    [InlineData("BuyLoveUIWindow")]
+    [InlineData("ChestUIWindow")]
+    [InlineData("jinzuUIWindow")]
+    [InlineData("SignDayWindow")]
+    [InlineData("LotterUIWindow")]
+    public void Back_closes_a_window_of_the_map_and_leaves_the_map(string window)
+    {
+        var o = CommandLine.Parse(new[] { "--scene", "LevelScene", "--passed", "30", "--seed", "1", "--mute", "--open-window", window }, out _);
+        var h = new HeadlessGame(o!, Skypopper.Game.App.GamePlatform.InMemory());
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI(window) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 600), window + " did not open");
+        h.Step(30);
+        h.Press(GameKey.Back);
+        Assert.True(h.RunUntil(() => !h.Game.UI.IsOpen(window), 120), window + " stayed open");
+        Assert.Equal(GameEntry.LevelScene, h.SceneName);
+    }
 }

@@ -51,6 +51,12 @@ public sealed class ContinuousPanelWindow : UIWindowBase
 
     public override void OnClose() => RemoveAllListener();
 
+    public override bool OnBack()
+    {
+        OnConfirm();
+        return true;
+    }
+
     public void OnConfirm()
     {
         Game.Analytics.SystemUsededLog(EMSystem.success, EMSystemState.close);
