@@ -44,7 +44,7 @@ LEVEL_KEYS = "LevelMoves LevelCombo LevelNext LevelMap LevelDevWin LevelDevNext 
 # The settings window's desktop rows and the developer panel, after the level's.
 SETTINGS_KEYS = ("""SetUIFullscreen SetUIColourMarks SetUILanguage SetUILangEN SetUILangZH SetUIControls
     SetUIVersion SetUIOpenFailed""".split()
-    + [f"SetUICtrl{i}" for i in range(1, 7)]
+    + [f"SetUICtrl{i}" for i in range(1, 9)]
     + """CDKTitle CDKLevel CDKLives CDKCoin CDKLevelSure CDKLivesSure CDKFull CDKEmpty CDKWipe CDKReward
     CDKInter CDKAds CDKPurchases CDKBadLevel CDKBadLives CDKDone CDKRewardNone""".split())
 

@@ -22,6 +22,7 @@ public sealed class SaveNotice
     private Scene? _scene;
     private Node? _shown;
     private SaveTrouble _onTitle, _toldInPlay;
+    private bool _recoveryTold;
 
     public SaveNotice(GameRoot game, ISaveHealth? health)
     {
@@ -40,7 +41,14 @@ public sealed class SaveNotice
         var trouble = Trouble;
         if (trouble == SaveTrouble.None) _toldInPlay = SaveTrouble.None; // a later failure is told again
         if (_scene is not { Started: true } scene) return;
-        if (scene is MainScene && trouble != _onTitle)
+        // A damaged save replaced by a fresh one is told on the first title of the run: the player's progress is gone.
+        if (scene is MainScene && trouble == SaveTrouble.None && !_recoveryTold && _health?.Recovery is { } recovery)
+        {
+            _recoveryTold = true;
+            _shown?.Destroy();
+            _shown = scene.Canvas.Add(Panel(TitleNode, RecoveryText(recovery), new Vector2(0.5f, 0), new Vector2(0, 150), 150));
+        }
+        else if (scene is MainScene && trouble != _onTitle)
         {
             _shown?.Destroy();
             _shown = trouble == SaveTrouble.None ? null : scene.Canvas.Add(Panel(TitleNode, TitleText(trouble), new Vector2(0.5f, 0), new Vector2(0, 150), 120));
@@ -64,6 +72,11 @@ public sealed class SaveNotice
     internal string TitleText(SaveTrouble trouble) => Chinese
         ? Text(trouble) + "。退出后这次的游戏会全部消失。"
         : Text(trouble) + " You can play, but this session is lost when you quit." + (_health != null ? "\n" + _health.Path : "");
+
+    /// <summary>That the save could not be read and a new game began, and where the old file was kept.</summary>
+    internal string RecoveryText(StoreRecovery recovery) => Chinese
+        ? "游戏数据无法打开，已重新开始新的游戏。原来的数据放在：\n" + recovery.MovedTo
+        : "Your saved game could not be read, so a new game has begun. The damaged file was kept as\n" + recovery.MovedTo;
 
     // Chinese texts keep to the characters the game's font carries.
     private string Why(SaveTrouble trouble) => (trouble, Chinese) switch

@@ -15,7 +15,7 @@ public sealed partial class SettingUIWindow
     public const string SwitchOff = "ui/switch_off";
     private const string LanguageOn = "ui/chip_on";
     private const string LanguageOff = "ui/chip_off";
-    private const int ControlRows = 6;
+    private const int ControlRows = 8;
 
     /// <summary>Chinese captions read small at the Latin size: one step larger.</summary>
     private float Caption => Game.Build == App.BuildType.IosZH ? 36 : 30;
@@ -95,20 +95,20 @@ public sealed partial class SettingUIWindow
     {
         var card = m_uiRoot.Add(new Node("ControlsCard") { Stretch = true, Order = 10, Active = false });
         card.Add(new InputBlocker("Shade", "ui/mask") { Stretch = true, Color = new Color4(0, 0, 0, 0.5f), Order = 0 });
-        var panel = LevelPanel.Build(card, "ControlsTitle", "", new Vector2(660, 880), closeButton: "ControlsClose");
+        var panel = LevelPanel.Build(card, "ControlsTitle", "", new Vector2(660, 960), closeButton: "ControlsClose");
         panel.Order = 1;
         for (int i = 1; i <= ControlRows; i++)
         {
-            float y = 300 - (i - 1) * 118;
-            panel.Add(new Sprite("CtrlPlate" + i, "ui/settings_row") { Position = new Vector2(0, y), Size = new Vector2(600, 106), Sliced = true, Order = 1 });
+            float y = 350 - (i - 1) * 100;
+            panel.Add(new Sprite("CtrlPlate" + i, "ui/settings_row") { Position = new Vector2(0, y), Size = new Vector2(600, 94), Sliced = true, Order = 1 });
             panel.Add(new Label("CtrlKey" + i, "", 28)
             {
-                Position = new Vector2(-170, y), Size = new Vector2(230, 90), Wrap = true, Align = TextAlign.Left,
+                Position = new Vector2(-170, y), Size = new Vector2(230, 86), Wrap = true, Align = TextAlign.Left,
                 Color = Color4.Hex("#123E7A"), Face = FontFace.Display, Order = 2,
             });
             panel.Add(new Label("CtrlDo" + i, "", 24)
             {
-                Position = new Vector2(120, y), Size = new Vector2(330, 96), Wrap = true, Align = TextAlign.Left,
+                Position = new Vector2(120, y), Size = new Vector2(330, 90), Wrap = true, Align = TextAlign.Left,
                 Color = SceneArt.TextBrown, Order = 2,
             });
         }

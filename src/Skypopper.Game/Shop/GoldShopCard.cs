@@ -34,7 +34,9 @@ public sealed class GoldShopCard
 
         var picture = "ShopImage/ShopBG_" + table.GetContentByKeyAndType(row, PayGoldType.Icon);
         var native = ArtLibrary.TryGet(picture, out var piece) ? new Vector2(piece.Width, piece.Height) : new Vector2(160);
-        var at = package ? new Vector2(-160, 4) : new Vector2(-190, 0);
+        // A coin card's picture is drawn smaller, so the biggest piles keep clear of the card's edge and of the amount beside them.
+        if (!package) native *= 0.8f;
+        var at = package ? new Vector2(-160, 4) : new Vector2(-200, 0);
         Root.Add(new Sprite("Halo", "ui/glow") { Position = at, Size = native * 1.15f, Color = Color4.Hex("#FFF4B8"), Alpha = 0.9f, Order = 1 });
         CenterImage = Root.Add(new Sprite("CenterImage", picture) { Position = at, Size = native, Order = 2 });
         Sparkle = CenterImage.Add(new Node("fx_shangdian_star") { Order = 1 });
@@ -76,7 +78,7 @@ public sealed class GoldShopCard
         }
         else
         {
-            goldRow.Position = new Vector2(-70, 0);
+            goldRow.Position = new Vector2(-55, 0);
             _buy.Position = new Vector2(185, 0);
         }
         _onBuy = _ => shop.Buy(this);

@@ -73,6 +73,27 @@ public class BackKeyTests
     }
 
     [Theory]
+    [InlineData("ContinuousPanelWindow")]
+    [InlineData("MissionWindow")]
+    [InlineData("SettingUIWindow")]
+    [InlineData("BuyGoldUIWindow")]
+    [InlineData("BuyLoveUIWindow")]
+    [InlineData("ChestUIWindow")]
+    [InlineData("jinzuUIWindow")]
+    [InlineData("SignDayWindow")]
+    [InlineData("LotterUIWindow")]
+    public void Back_closes_a_window_of_the_map_and_leaves_the_map(string window)
+    {
+        var o = CommandLine.Parse(new[] { "--scene", "LevelScene", "--passed", "30", "--seed", "1", "--mute", "--open-window", window }, out _);
+        var h = new HeadlessGame(o!, Skypopper.Game.App.GamePlatform.InMemory());
+        Assert.True(h.RunUntil(() => h.Game.UI.GetUI(window) is { windowStatus: Skypopper.Game.Windows.WindowStatus.Open }, 600), window + " did not open");
+        h.Step(30);
+        h.Press(GameKey.Back);
+        Assert.True(h.RunUntil(() => !h.Game.UI.IsOpen(window), 120), window + " stayed open");
+        Assert.Equal(GameEntry.LevelScene, h.SceneName);
+    }
+
+    [Theory]
     [InlineData(7, "PlayWindow")]      // the win panel's tap: the coins fly, then the next level's start window
     [InlineData(14, "PlayWindow")]     // a first win above 13: the streak window's tap, then the win panel's
     public void Back_on_the_win_windows_taps_through_them_as_the_player_would(int level, string next)

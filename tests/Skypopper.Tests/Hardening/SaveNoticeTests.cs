@@ -12,7 +12,10 @@ public sealed class SaveNoticeTests
     {
         public SaveTrouble Trouble { get; set; }
         public string Path => "/data/skypopper.db";
+        public StoreRecovery? Recovery { get; init; }
     }
+
+    private static readonly StoreRecovery Damaged = new("/data/skypopper.db", "/data/skypopper.db.broken-20261226-001630", "not a SQLite database");
 
     private static HeadlessGame Start(Disk disk, GameOptions? options = null) =>
         new(options ?? new GameOptions { Seed = 1 }, GamePlatform.InMemory() with { SaveHealth = disk });
@@ -59,14 +62,35 @@ public sealed class SaveNoticeTests
         Assert.Contains("the disk is full", Shown(h, SaveNotice.PlayNode));
     }
 
+    [Theory]
+    [InlineData(BuildType.GoogleEN, "a new game has begun")]
+    [InlineData(BuildType.IosZH, "已重新开始新的游戏")]
+    public void A_damaged_save_replaced_by_a_fresh_one_is_told_on_the_first_title_only(BuildType build, string says)
+    {
+        var h = Start(new Disk { Recovery = Damaged }, new GameOptions { Seed = 1, Build = build });
+        Assert.True(h.RunUntilScene(GameEntry.MainScene));
+        h.Step();
+        var shown = Shown(h, SaveNotice.TitleNode);
+        Assert.Contains(says, shown);
+        Assert.Contains(Damaged.MovedTo, shown);
+
+        h.Game.Scenes.Load(GameEntry.LevelScene);
+        Assert.True(h.RunUntilScene(GameEntry.LevelScene));
+        h.Game.Scenes.Load(GameEntry.MainScene);
+        Assert.True(h.RunUntilScene(GameEntry.MainScene));
+        h.Step();
+        Assert.Null(Shown(h, SaveNotice.TitleNode));
+    }
+
     [Fact]
     public void The_chinese_notices_keep_to_the_characters_of_the_text_font()
     {
         var glyphs = Skypopper.Game.Platform.Fonts.TrueTypeCmap.ReadCodePoints(
             Path.Combine(Tables.ShippedTables.Content.Root, "Data", "Fonts", "SkypopperCJK.ttf")).ToHashSet();
         var notice = Start(new Disk(), new GameOptions { Seed = 1, Build = BuildType.IosZH }).Game.SaveNotice;
-        var texts = Enum.GetValues<SaveTrouble>().Where(t => t != SaveTrouble.None).SelectMany(t => new[] { notice.Text(t), notice.TitleText(t) });
-        Assert.Empty(string.Concat(texts).Where(c => !glyphs.Contains(c)).Distinct());
+        var texts = Enum.GetValues<SaveTrouble>().Where(t => t != SaveTrouble.None).SelectMany(t => new[] { notice.Text(t), notice.TitleText(t) })
+            .Append(notice.RecoveryText(new StoreRecovery("", "", "")));
+        Assert.Empty(string.Concat(texts).Where(c => c != '\n' && !glyphs.Contains(c)).Distinct());
     }
 
     [Fact]

@@ -46,11 +46,13 @@ public class LevelChestTests
         Assert.Equal(gold + w.Opening.Take(2).Sum(r => r.WholeNum), rig.User.GetUserGold());
         Assert.Equal(props + w.Opening.Skip(3).Sum(r => r.WholeNum), Props(rig.User));
         Assert.InRange(rig.User.getLoveInfinite(), 3598, 3600);
-        // Closing is refused while the rewards appear; they appear one by one.
+        // Closing is refused while the rewards appear, and its control is not shown; they appear one by one.
+        Assert.False(w.GetButton("CloseButton")!.ActiveInHierarchy);
         rig.Game.Host.UIInput.Click(w.GetButton("CloseButton")!);
         rig.H.Step(30);
         Assert.True(rig.Game.UI.IsOpen(ChestUIWindow.WindowName));
         Assert.True(rig.H.RunUntil(() => !w.isCanClick, 60 * 4));
+        Assert.True(w.GetButton("CloseButton")!.ActiveInHierarchy);
         Assert.All(Enumerable.Range(0, 6), k => Assert.True(w.GetGameObject("BoxObj" + k)!.Active));
         Assert.True(w.GetButton("ClaimButton")!.ActiveInHierarchy);
     }

@@ -79,10 +79,12 @@ public class WheelTests
         int cycle = WheelDraw.ReadCycle(rig.Game.Records.GetString(RecordKeys.UserData, RecordKeys.ZhuanpanOldData(Today))).Single();
         Assert.True(rig.User.GetUserGold() >= 100 && rig.User.GetUserGold() != 600);
         Assert.Equal(-1, w.m_iOverResult);
+        Assert.False(w.GetButton("CloseButton")!.ActiveInHierarchy);
         rig.Game.Host.UIInput.Click(w.GetButton("CloseButton")!);
         rig.H.Step(10);
         Assert.True(rig.Game.UI.IsOpen(LotterUIWindow.WindowName));
         Assert.True(rig.H.RunUntil(() => !w.m_bIsWatchClick, 60 * 12));
+        Assert.True(w.GetButton("CloseButton")!.ActiveInHierarchy);
 
         int r = w.m_iOverResult;
         Assert.Equal(cycle, r);

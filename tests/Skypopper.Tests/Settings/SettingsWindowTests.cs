@@ -141,6 +141,10 @@ public class SettingsWindowTests
         rig.Tap("ControlsButton");
         Assert.True(rig.Active("ControlsCard"));
         Assert.Equal("F11 / Alt+Enter", rig.Window.GetText("CtrlKey6")!.Text);
+        // The map's page keys are listed too, and the texts after the new rows still sit under their own keys.
+        Assert.Equal("PageUp / PageDown", rig.Window.GetText("CtrlKey7")!.Text);
+        Assert.Equal("Home", rig.Window.GetText("CtrlKey8")!.Text);
+        Assert.Equal("Developer", rig.Game.Entry.GetString("CDKTitle"));
         rig.H.Press(Skypopper.Game.Platform.Input.GameKey.Back);
         Assert.False(rig.Active("ControlsCard"));
         Assert.True(rig.Game.UI.IsOpen(SettingUIWindow.WindowName));

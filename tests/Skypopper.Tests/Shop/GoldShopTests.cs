@@ -50,6 +50,23 @@ public class GoldShopTests
         Assert.Equal(-(y - toggle.Size.Y - 8), w.ContentHeight);
     }
 
+    [Fact]
+    public void A_coin_cards_picture_stays_inside_the_card_and_clear_of_its_amount()
+    {
+        var rig = new ShopRig();
+        var w = rig.Open<BuyGoldUIWindow>(BuyGoldUIWindow.WindowName);
+        w.Toggle();
+        foreach (var card in w.GoldItemList.Where(c => !c.IsPackage))
+        {
+            var picture = card.CenterImage;
+            var coin = (Skypopper.Game.Platform.Nodes.Sprite)card.Root.FindPath("Gold/Coin")!;
+            float coinLeft = coin.Parent!.Position.X + coin.Position.X - coin.Size.X / 2;
+            Assert.True(picture.Position.X + picture.Size.X / 2 <= coinLeft, card.Row + ": the picture runs under the coin");
+            // The frame of the card picture is about 18 units wide at this size.
+            Assert.True(picture.Position.X - picture.Size.X / 2 >= -card.Root.Size.X / 2 + 18, card.Row + ": the picture runs over the frame");
+        }
+    }
+
     public static TheoryData<BuildType, string, string, string> Builds => new()
     {
         { BuildType.GoogleEN, "Value Pack", "$6.99", "$0.99" },

@@ -23,4 +23,7 @@ public interface ISaveHealth
 
     /// <summary>The save file, for the player to find.</summary>
     string Path { get; }
+
+    /// <summary>Set when the save file was found damaged at start and a fresh record replaced it.</summary>
+    StoreRecovery? Recovery => null;
 }

@@ -3,7 +3,7 @@ using Skypopper.Game.Platform;
 
 namespace Skypopper.Game.Player.Tables;
 
-/// <summary>Row keys of the table "LanguageEN" (224); the row of key k is line k + 2 of the file.</summary>
+/// <summary>Row keys of the table "LanguageEN" (226); the row of key k is line k + 2 of the file.</summary>
 public enum LanguageENKey
 {
     MapNameRemark1, MapNameRemark2, MapNameRemark3, MapNameRemark4, MapNameRemark5, MapNameRemark6, MapNameRemark7, MapNameRemark8, MapNameRemark9, MapNameRemark10,
@@ -24,11 +24,11 @@ public enum LanguageENKey
     Confirm, ContinuousPanelTitle, HalfHourUnlimitedLivesFree, HalfHourUnlimitedLivesTmr, HalfHourUnlimitedLivesHint, GoldText, OpenForFree, PropText, AdsShowFailTip_Tip_Content, AdsShowFailTip_Tip_Title,
     AdsShowFailTip_Tip_OK, SignDayADSButton, LevelMoves, LevelCombo, LevelNext, LevelMap, LevelDevWin, LevelDevNext, LevelLoadFailed, PropUnlimited,
     PropLockedHint, SetUIFullscreen, SetUIColourMarks, SetUILanguage, SetUILangEN, SetUILangZH, SetUIControls, SetUIVersion, SetUIOpenFailed, SetUICtrl1,
-    SetUICtrl2, SetUICtrl3, SetUICtrl4, SetUICtrl5, SetUICtrl6, CDKTitle, CDKLevel, CDKLives, CDKCoin, CDKLevelSure,
-    CDKLivesSure, CDKFull, CDKEmpty, CDKWipe, CDKReward, CDKInter, CDKAds, CDKPurchases, CDKBadLevel, CDKBadLives,
-    CDKDone, CDKRewardNone, PlayUINoLives, FreeBoostGave, SponsorTitle, SponsorGives, SponsorGivesBoost, SponsorGivesMoves, SponsorGivesReward, SponsorClose,
-    LoseUILevelFailedFar, WinUIScore, ChestVideo, ChestNoThanks, BoxCoins, BoxLives, BoxProps, AdChestTitle, AdChestNoThanks, MissionTitle,
-    MissionChestTitle, MissionChestText, MissionClaim, MissionChest,
+    SetUICtrl2, SetUICtrl3, SetUICtrl4, SetUICtrl5, SetUICtrl6, SetUICtrl7, SetUICtrl8, CDKTitle, CDKLevel, CDKLives,
+    CDKCoin, CDKLevelSure, CDKLivesSure, CDKFull, CDKEmpty, CDKWipe, CDKReward, CDKInter, CDKAds, CDKPurchases,
+    CDKBadLevel, CDKBadLives, CDKDone, CDKRewardNone, PlayUINoLives, FreeBoostGave, SponsorTitle, SponsorGives, SponsorGivesBoost, SponsorGivesMoves,
+    SponsorGivesReward, SponsorClose, LoseUILevelFailedFar, WinUIScore, ChestVideo, ChestNoThanks, BoxCoins, BoxLives, BoxProps, AdChestTitle,
+    AdChestNoThanks, MissionTitle, MissionChestTitle, MissionChestText, MissionClaim, MissionChest,
 }
 
 /// <summary>Columns of the table "LanguageEN" (2); cell c of a row is column c.</summary>

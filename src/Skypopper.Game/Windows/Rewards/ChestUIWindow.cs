@@ -112,6 +112,7 @@ public sealed class ChestUIWindow : UIWindowBase
         isCanClick = false;
         _videoOffered = false;
         SetActive("ClaimButton", true);
+        SetActive("CloseButton", true);
         SetActive("RvButton", false);
         SetActive("RvCloseButton", false);
         SetText("Text", Text("ChestClaim"), "ClaimButton");
@@ -154,6 +155,8 @@ public sealed class ChestUIWindow : UIWindowBase
         m_EventStateIndex = 0;
         isCanClick = true;
         SetActive("ClaimButton", false);
+        // Closing is refused during the reveal, so the close control is not offered.
+        SetActive("CloseButton", false);
         _chest.Ambient = false;
         _chest.SetAnimation(0, ChestSkeleton.Open, false);
         _chest.AddAnimation(0, ChestSkeleton.OpenStand, true);
@@ -226,6 +229,7 @@ public sealed class ChestUIWindow : UIWindowBase
     {
         isCanClick = false;
         SetActive("ClaimButton", true);
+        SetActive("CloseButton", true);
         // From here the chest only idles in its light.
         _chest.Ambient = true;
         Game.Events.Dispatch(GameEventEnum.UIFlushChane);

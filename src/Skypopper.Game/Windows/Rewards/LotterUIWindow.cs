@@ -141,6 +141,7 @@ public sealed class LotterUIWindow : UIWindowBase
             ((Label)seg.Find("IconNum")!).Text = "x" + amount;
         }
         m_bTimeOver = m_bFloating = m_bIsWatchClick = false;
+        GetButton("CloseButton")!.Active = true;
         YuanPan.KillTweens();
         YuanPan.Rotation = 0;
         iNowZhuanGetTime = Game.Records.GetInt(RecordKeys.UserData, RecordKeys.LotterLastTime);
@@ -243,6 +244,8 @@ public sealed class LotterUIWindow : UIWindowBase
         Game.Audio.PlaySound(Sound.SoundNames.WheelStart);
         m_bFloating = true;
         m_bIsWatchClick = true;
+        // The wheel cannot be closed while it turns, so its close control is not offered.
+        GetButton("CloseButton")!.Active = false;
         m_iOverResult = -1;
         // The last spin stopped beyond a full turn back; the same picture one turn on.
         YuanPan.Rotation %= 360;
@@ -326,6 +329,7 @@ public sealed class LotterUIWindow : UIWindowBase
     private void Reward()
     {
         m_bIsWatchClick = false;
+        GetButton("CloseButton")!.Active = true;
         m_bTimeOver = false;
         LevelScene.Instance(Game)?.SetLotterTime();
         RewardWindow.Show(Game, new[] { _prize }, reserved: true);

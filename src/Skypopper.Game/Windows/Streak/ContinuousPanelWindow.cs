@@ -51,7 +51,6 @@ public sealed class ContinuousPanelWindow : UIWindowBase
 
     public override void OnClose() => RemoveAllListener();
 
-    /// <summary>Back is the confirm button.</summary>
     public override bool OnBack()
     {
         OnConfirm();
