@@ -523,7 +523,7 @@ public sealed partial class DesktopApp : IDisposable
         var ms = sw.Elapsed.TotalMilliseconds;
         _parts.ReplayMs = ms - replayFrom;
         // Little changed: only those areas go to the window, the back buffer stays as it is.
-        if (_presenter.ShowAreas(areas, _viewportPos, (long)_viewportSize.X * (long)_viewportSize.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        if (_presenter.ShowAreas(areas, _viewportPos, (long)_viewportSize.X * (long)_viewportSize.Y, Raylib.GetScreenHeight()))
         {
             _parts.SwapMs = sw.Elapsed.TotalMilliseconds - ms;
             return (true, sw.Elapsed.TotalMilliseconds);

@@ -153,7 +153,7 @@ internal sealed partial class FramePresenter
     /// area copy here, most of the frame changed, or it is time to show one whole (which mends whatever the
     /// window may have lost meanwhile).
     /// </summary>
-    public unsafe bool ShowAreas(IReadOnlyList<PixelRect> areas, Vector2 origin, long frameArea, int windowWidth, int windowHeight)
+    public unsafe bool ShowAreas(IReadOnlyList<PixelRect> areas, Vector2 origin, long frameArea, int windowHeight)
     {
         // No look at the window's size here (it would cost two round trips to the X server a frame): a copy of
         // a stale size is refused by the X server, which costs that frame alone (KeepXErrorsFromEnding).
